@@ -1,0 +1,34 @@
+namespace Hearthpot.Game;
+
+// The back key: one press warns, a second press within two seconds asks whether to quit.
+public sealed partial class Q_GameManager
+{
+    public const string BackHintText = "뒤로가기 버튼을 한번 더 누르시면 게임종료창이 팝업됩니다.";
+
+    private void BackKeyStep()
+    {
+        if (back_count == 1)
+        {
+            back_timer += time.DeltaTime;
+            if (back_timer >= 2f)
+            {
+                back_count = 0;
+                back_timer = 0f;
+            }
+        }
+
+        if (!input.BackPressed || input.HomeHeld) return;
+        if (back_count == 0)
+        {
+            back_count = 1;
+            back_timer = 0f;
+            annae_popup_go(2, -1, BackHintText);
+        }
+        else
+        {
+            panel_on(45);
+            back_count = 0;
+            back_timer = 0f;
+        }
+    }
+}

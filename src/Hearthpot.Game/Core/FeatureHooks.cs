@@ -1,0 +1,100 @@
+namespace Hearthpot.Game;
+
+// Steps of the scene set-up, the frame, the tick and the panels that belong to features still being built.
+// Each is called from its proper place already and does nothing until its feature lands.
+public sealed partial class Q_GameManager
+{
+    // Scene set-up
+    private void LoadCatalogues() { }
+    private void make_hero_open_all_routine() { }
+    private void number_recipe_buttons() { }
+    private void collect_bubbles() { }
+    private void number_dogam_entries() { }
+    private void make_hero_arrival_routine() { }
+    private void ground_item_place(int spot) { _ = spot; }
+    private void make_item_box_routine() { }
+    private void make_tutorial_typewriter() { }
+
+    // Start of play and every frame
+    private void equip_tools_power_update() { }
+    private void house_look_update() { }
+    private void daily_login_check() { }
+    private void tutorial_start() { }
+    private void main_tutorial_resume() { }
+    private void start_hero_arrival_routine() { }
+    private void start_item_box_routine() { }
+    private void main_quest_check() { }
+    private void coupon_step() { }
+    private void ranking_step() { }
+    private void name_registration_step() { }
+
+    // The one-second tick
+    private void skill_point_check() { }
+    private void buff_timer_step() { }
+    private void fishing_step() { }
+    private void map0_display_step() { }
+    private void car_ui_update() { }
+    private void well_ui_update() { }
+    private void recipe_free_countdown_update() { }
+    private void moon_garden_ui_update() { }
+    private void witch_arrive() { }
+    private void windmill_ui_update() { }
+    private void blinder_ui_update() { }
+
+    /// <summary>Whether the travelling witch is on the map now.</summary>
+    public bool witch_on_map;
+    /// <summary>The current map: 0 the shop, 1 the old-tree forest, 2 the moonlight garden, 3–5 the hunting grounds.</summary>
+    public int map_sel_num;
+    /// <summary>The bonus table fed by the equipment in the bag.</summary>
+    public float[] item_power = new float[13];
+    public long[] hero_damage = new long[18];
+    public long hero_hp;
+    private void item_power_cul() { }
+
+    public string map_name_return(int map) => map switch
+    {
+        0 => "별빛공방",
+        1 => "고목나무 숲",
+        2 => "달빛정원",
+        3 => "초보사냥터",
+        4 => "중수사냥터",
+        5 => "고수사냥터",
+        _ => "",
+    };
+
+    public string item_name_return(int itemID) => "#" + itemID;
+
+    // Panels
+    private void drag_main_state_reset() { }
+    private void tutorial_step_run(int step) { _ = step; }
+    private void shop_panel_open() { }
+    private void shop_panel_closed_refresh() { }
+    private void hero_list_ui_update() { }
+    private void skill_ui_update() { }
+    private void recipe_ui_update() { }
+    private void inventory_ui_update() { }
+    private void daily_ui_update() { }
+    private void mission_ui_update() { }
+    private void puzzle_ui_update() { }
+    private void dogam_ui_update() { }
+    private void house_ui_update() { }
+    private void puzzle_buff_check() { }
+    private void cook_panel_open() { }
+    private void map_move_ui_update() { }
+    private void skill_select_ui_update() { }
+    private void hero_get_setup() { }
+    private void level_up_ui_update() { }
+    private void house_item_price_slider_reset() { }
+    private void house_item_sel_ui_update() { }
+    private void trade_price_slider_reset() { }
+    private void trade_ui_update() { }
+    private void fishing_item_sel_ui_update() { }
+    private void witch_ui_update() { }
+    private void witch_item_sel_ui_update() { }
+    private void star_tree_item_sel_ui_update() { }
+    private void item_get_panel_opened() { }
+    private void blinder_open() { }
+    private void coupon_panel_open() { }
+    private void storage_ui_update() { }
+    private void no_item_purchase_ui_update() { }
+}

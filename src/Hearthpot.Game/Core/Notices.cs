@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Hearthpot.Game.Engine;
+
+namespace Hearthpot.Game;
+
+// Notice popups, the modal notice panel and the floating numbers.
+public sealed partial class Q_GameManager
+{
+    /// <summary>Slots 1 to 4 (index 0 is unused, as the slot counter runs 1 to 4).</summary>
+    public readonly NoticePopupSlot[] annae_popups = [new(), new(), new(), new(), new()];
+    /// <summary>The "moving" marker shared by all slots, shown while a travel notice is up.</summary>
+    public readonly Panel annae_moving_marker = new();
+    /// <summary>The modal notice panel; it stays until the player closes it.</summary>
+    public readonly Panel panel_annae = new();
+    public readonly Text panel_annae_text = new();
+    public readonly NoticePanelWidgets notice_panel = new();
+    public string notice_name = "", notice_time = "", notice_info = "";
+
+    public readonly FloatingNumber[] floating_numbers = Enumerable.Range(0, 20).Select(_ => new FloatingNumber()).ToArray();
+    public int floating_count;
+
+    public void annae_panel_on(string text)
+    {
+        panel_annae_text.Value = text;
+        panel_annae.IsOpen = true;
+        play_sound(7);
+    }
+
+    public void annae_panel_off()
+    {
+        panel_annae.IsOpen = false;
+        play_sound(4);
+    }
+
+    /// <summary>Shows a notice popup of style <paramref name="controll"/> with code <paramref name="sel"/> and text <paramref name="info"/>.</summary>
+    public void annae_popup_go(int controll, int sel, string info)
+    {
+        annae_count = annae_count == 4 ? 1 : annae_count + 1;
+        int slot = annae_count;
+        routines.Stop(annae_popup_cor[slot]);
+        annae_popup_cor[slot] = routines.Start(AnnaePopupRoutine(slot, controll, sel, info));
+    }
+
+    private IEnumerator AnnaePopupRoutine(int slotNumber, int style, int code, string info)
+    {
+        var slot = annae_popups[slotNumber];
+        if (style == 1) play_sound(7);
+        slot.slot.IsOpen = false;
+        slot.look = 0;
+        (slot.look, slot.text.Value, slot.icon.Sprite) = PopupContent(style, code, info);
+        annae_moving_marker.IsOpen = style is 1 or 2 && code == 0;
+        slot.slot.IsOpen = true;
+        slot.shownAt = time.UnscaledTime;
+
+        yield return Wait.Seconds(1.7f);
+        if (code == 0) annae_moving_marker.IsOpen = false;
+        yield return Wait.Seconds(0.3f);
+        slot.slot.IsOpen = false;
+    }
+
+    private (int look, string text, string icon) PopupContent(int style, int code, string info) => style switch
+    {
+        1 => (1, NoticeMessage(code, info), ""),
+        2 => (2, NoticeMessage(code, info), ""),
+        3 => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "획득했습니다.", ItemIconKey(code)),
+        4 => (3, info, code == 1 ? "status:jewel" : "status:gold"),
+        5 => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> " + info, ItemIconKey(code)),
+        7 => (3, "낚시터에서 <color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "낚았습니다.", ItemIconKey(code)),
+        _ => (2, "", ""),
+    };
+
+    private static string ItemIconKey(int id) => "item:" + id;
+
+    /// <summary>The message of a style-1 or style-2 notice code.</summary>
+    public string NoticeMessage(int code, string text) => code switch
+    {
+        -1 => text,
+        0 => "이동중입니다...<color=#ECAE02>[" + map_name_return(map_sel_num) + "]</color>",
+        1 => "와아... 꽝사탕 만들었어요..",
+        2 => "<color=#FF00F2>[Perfect!]</color> 요리성공! [" + text + "]",
+        3 => "<color=#ECAE02>[Great!]</color> 요리성공! [" + text + "]",
+        4 => "요리성공! [" + text + "]",
+        5 => "요리 항목에 아이템을 추가하였습니다! [" + text + "]",
+        6 => "요리 항목에서 제외합니다. [" + text + "]",
+        7 => "요리 자리가 부족합니다.",
+        8 => "정말 아까워요.. 거의 다 됐는데...",
+        10 => "골드가 부족합니다.",
+        11 => "보석이 부족합니다.",
+        12 => "도토리가 부족합니다.",
+        22 => "<color=#FF00F2>[Perfect!]</color> 강화성공! [" + text + "]",
+        23 => "<color=#ECAE02>[Great!]</color> 강화성공! [" + text + "]",
+        24 => "강화성공! [" + text + "]",
+        32 => "<color=#FF00F2>[Perfect!]</color> 감정성공! [" + text + "]",
+        33 => "<color=#ECAE02>[Great!]</color> 감정성공! [" + text + "]",
+        34 => "감정성공! [" + text + "]",
+        233 => "<color=#FF2424>강화실패! [" + text + "] 아이템 레벨 하락!</color>",
+        _ => "",
+    };
+
+    /// <summary>Floats <paramref name="value"/> two units above <paramref name="anchor"/>.</summary>
+    public void floating_text_popup(long value, Vector2 anchor)
+    {
+        floating_count = floating_count >= 19 ? 0 : floating_count + 1;
+        var number = floating_numbers[floating_count];
+        number.position = anchor + new Vector2(0f, 2f);
+        number.text.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        number.active = false;
+        number.active = true;
+        number.shownAt = time.UnscaledTime;
+    }
+}

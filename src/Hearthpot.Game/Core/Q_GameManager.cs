@@ -1,0 +1,54 @@
+using Hearthpot.Game.Engine;
+using Hearthpot.Game.Platform;
+
+namespace Hearthpot.Game;
+
+/// <summary>
+/// The one controller of the game scene: it owns the player record and runs every rule. It is split by
+/// feature into partial files; this one holds the scene clock, the services and the frame.
+/// </summary>
+public sealed partial class Q_GameManager
+{
+    public readonly GamePlatform platform;
+    public readonly GameTime time = new();
+    public readonly Routines routines;
+    public readonly Scene scene = new();
+    public readonly MainThreadQueue mainThread = new();
+    public readonly Rng rng;
+
+    /// <summary>What the player pressed this frame; the host fills it before each <see cref="Update"/>.</summary>
+    public readonly FrameInput input = new();
+
+    public Q_GameManager(GamePlatform platform, Rng rng)
+    {
+        this.platform = platform;
+        this.rng = rng;
+        routines = new Routines(time);
+        player_data = new Q_Player(platform.Clock.Now);
+        now_time = Q_Player.TruncateToSecond(platform.Clock.Now);
+        OnCreated();
+    }
+
+    /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds: answers that arrived, the frame steps, the objects, the routines.</summary>
+    public void Update(float unscaledSeconds)
+    {
+        time.BeginFrame(unscaledSeconds);
+        mainThread.Drain();
+        FrameSteps();
+        scene.Update(time);
+        routines.Tick();
+        scene.LateUpdate(time);
+        input.EndFrame();
+    }
+}
+
+/// <summary>The keys of the frame that the rules care about.</summary>
+public sealed class FrameInput
+{
+    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    public bool BackPressed { get; set; }
+    /// <summary>The home key is held: the back key is ignored meanwhile.</summary>
+    public bool HomeHeld { get; set; }
+
+    internal void EndFrame() => BackPressed = false;
+}

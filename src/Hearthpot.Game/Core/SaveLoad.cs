@@ -1,0 +1,137 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Hearthpot.Game.Platform;
+
+namespace Hearthpot.Game;
+
+// The player record in the database: one load when the scene starts, and whole-record saves.
+public sealed partial class Q_GameManager
+{
+    public const string SavedToServerText = "데이터를 서버에 저장하였습니다.";
+
+    /// <summary>The member that stopped the load, when the stored record could not be read; null otherwise.</summary>
+    public string? data_load_failed_member;
+
+    /// <summary>The signed-in user whose record this scene plays.</summary>
+    public string user_id => platform.Auth.CurrentUserId ?? platform.Account.UserId;
+
+    private string UserPath => "users/" + user_id;
+
+    /// <summary>The save every rule uses: quiet, and only once the shop has a name and the time is known.</summary>
+    public void Data_Save_go_no_alert() => SaveRecord();
+
+    /// <summary>The save the player asks for: it says so and writes a backup copy as well.</summary>
+    public void Data_Save_go()
+    {
+        if (SaveRecord())
+        {
+            annae_panel_on(SavedToServerText);
+            log_save_push(4, "");
+        }
+        log_save_backup_push();
+    }
+
+    private bool SaveRecord()
+    {
+        if (!server_timer_check)
+        {
+            GetRequest();
+            return false;
+        }
+        // A record that has not finished loading must never be written over the stored one.
+        if (player_data.player_name.Length == 0 || !data_load_check) return false;
+        RecomputeDerivedTotals();
+        player_data.google_name = platform.Account.DisplayName;
+        platform.Database.SetAsync(UserPath, JsonNode.Parse(PlayerJson.Write(player_data)));
+        return true;
+    }
+
+    /// <summary>The totals the ranking board reads, made true before every save.</summary>
+    private void RecomputeDerivedTotals()
+    {
+        var p = player_data;
+        long dogam = 0;
+        foreach (var d in p.player_dogam) dogam += Math.Abs((long)d);
+        p.player_dogam_level = dogam;
+        long recipes = 0;
+        for (int i = 0; i < p.recipe_lv.Length; i++)
+            if (p.recipe_grade[i] > 0 && p.recipe_lv[i] > 0) recipes += p.recipe_lv[i];
+        p.player_recipe_level = recipes;
+        item_power_cul();
+        int cards = 0;
+        foreach (var c in p.hero_card) cards += c;
+        p.hero_card_sum = cards;
+        p.rank_player_hero_level = -cards;
+        long power = 0;
+        foreach (var d in hero_damage) power += d;
+        p.rank_player_hero_power = -power;
+        p.rank_player_hero_hp = -hero_hp;
+        int skills = 0;
+        foreach (var s in p.skill_lv) skills += s;
+        p.skill_lv_sum = skills;
+        p.rank_player_skill_level = -skills;
+        p.rank_player_lv = -p.player_lv;
+        p.rank_player_heart = -p.player_heart;
+        p.rank_player_dogam_level = -p.player_dogam_level;
+        p.rank_player_recipe_level = -p.player_recipe_level;
+    }
+
+    /// <summary>The one load of the scene. The stored record replaces the default one only when it reads whole.</summary>
+    public void Data_Load()
+    {
+        data_load_failed_member = null;
+        mainThread.When(platform.Database.ReadOnceAsync(UserPath), task =>
+        {
+            if (!task.IsCompletedSuccessfully)
+            {
+                data_load_failed_member = PlayerJson.WholeRecord;
+                platform.Log.Write("player record read failed: " + task.Exception?.GetBaseException().Message);
+                loading_text.Value = "저장된 기록을 불러오지 못했습니다.";
+                return;
+            }
+            var stored = task.Result.Value;
+            if (stored is not JsonObject obj || !obj.ContainsKey("player_name"))
+            {
+                no_data_first_login = true;
+                data_load_check = true;
+                return;
+            }
+            using var doc = JsonDocument.Parse(obj.ToJsonString());
+            if (PlayerJson.TryRead(doc.RootElement, out var record, out var failed))
+            {
+                player_data = record;
+                data_load_check = true;
+            }
+            else
+            {
+                data_load_failed_member = failed;
+                platform.Log.Write("player record unreadable at member " + failed);
+                loading_text.Value = "저장된 기록을 읽지 못했습니다: " + failed;
+            }
+        });
+    }
+
+    /// <summary>Fetches the notice board's current notice; the next frame shows it.</summary>
+    public void Data_Load_notice()
+    {
+        loading_cover.IsOpen = true;
+        mainThread.When(platform.Database.ReadOnceAsync("notices"), task =>
+        {
+            if (!task.IsCompletedSuccessfully || task.Result.Value is not JsonObject notice) return;
+            if (!TryText(notice, "notice_name", out var name) || !TryText(notice, "notice_time", out var when) ||
+                !TryText(notice, "notice_info", out var info)) return;
+            notice_name = name;
+            notice_time = when;
+            notice_info = info;
+            notice_check = true;
+        });
+    }
+
+    private static bool TryText(JsonObject obj, string member, out string text)
+    {
+        text = "";
+        if (!obj.TryGetPropertyValue(member, out var node) || node is not JsonValue value) return false;
+        text = value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString();
+        return true;
+    }
+}

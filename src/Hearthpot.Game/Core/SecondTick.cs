@@ -1,0 +1,70 @@
+namespace Hearthpot.Game;
+
+// The one-second tick.
+public sealed partial class Q_GameManager
+{
+    public void sec_timer_controller()
+    {
+        tick_count++;
+        now_time = now_time.AddSeconds(1);
+
+        server_time_timer--;
+        if (server_time_timer <= 0)
+        {
+            server_time_timer = 30;
+            GetRequest();
+        }
+
+        backup_time_count--;
+        if (backup_time_count <= 0)
+        {
+            backup_time_count = 300;
+            log_save_backup_push();
+        }
+
+        if (time_out_count > 5)
+        {
+            // The time service has not answered six times in a row: nothing can be trusted, so play stops.
+            server_status_popup_check = true;
+            panel_on(48);
+            time.TimeScale = 0f;
+        }
+
+        auto_save_time++;
+        if (auto_save_time >= 30)
+        {
+            auto_save_time = 0;
+            Data_Save_go_no_alert();
+        }
+
+        skill_point_check();
+        buff_timer_step();
+        fishing_step();
+        map0_display_step();
+
+        if (IsOpen(13)) car_ui_update();
+        if (IsOpen(14)) well_ui_update();
+        if (IsOpen(35)) recipe_free_countdown_update();
+        if (map_sel_num == 2) moon_garden_ui_update();
+
+        if (!witch_on_map && player_data.player_lv >= 25)
+        {
+            witch_timer++;
+            if (witch_timer >= 11)
+            {
+                witch_timer = 0;
+                int r = rng.Range(0, 1000);
+                // Each point of the witch bonus adds ten chances in a thousand to the base ten.
+                if (r - (int)(item_power[8] * 10f) <= 9)
+                {
+                    witch_arrive();
+                    play_sound(24);
+                }
+            }
+        }
+
+        if (windmill_power < 1f) windmill_power += 0.01f;
+        windmill_ui_update();
+        blinder_ui_update();
+    }
+}

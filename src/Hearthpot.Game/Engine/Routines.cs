@@ -1,0 +1,155 @@
+using System.Collections;
+
+namespace Hearthpot.Game.Engine;
+
+/// <summary>Yielded by a routine: resume once this many scaled seconds have passed.</summary>
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yielded by a routine: resume on the first frame at which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>What a routine may yield. <c>yield return null</c> waits one frame.</summary>
+public static class Wait
+{
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}
+
+/// <summary>A running timed routine. Once stopped or finished it never resumes.</summary>
+public sealed class Routine
+{
+    internal readonly IEnumerator Body;
+    internal double ResumeAt = double.NegativeInfinity;
+    internal WaitUntil? Until;
+    internal long StartedFrame;
+
+    internal Routine(IEnumerator body) => Body = body;
+
+    public bool IsRunning { get; internal set; } = true;
+}
+
+/// <summary>
+/// Timed routines written as C# iterators, and delayed calls of an operation. A routine runs at once up
+/// to its first yield; afterwards it is resumed each frame once its wait is over. Waits count scaled time.
+/// </summary>
+public sealed class Routines
+{
+    // Frame-time sums such as 102 × 1/60 land a hair below 1.7; a wait counts as over within this margin.
+    private const double Epsilon = 1e-5;
+
+    private readonly GameTime _time;
+    private readonly List<Routine> _running = [];
+    private readonly List<Routine> _added = [];
+    private readonly List<DelayedCall> _calls = [];
+
+    private sealed class DelayedCall(Action action, double dueAt, string name)
+    {
+        public readonly Action Action = action;
+        public readonly double DueAt = dueAt;
+        public readonly string Name = name;
+        public bool Cancelled;
+    }
+
+    public Routines(GameTime time) => _time = time;
+
+    public int RunningCount => _running.Count(r => r.IsRunning) + _added.Count(r => r.IsRunning);
+
+    /// <summary>Starts a routine: runs it up to its first yield now.</summary>
+    public Routine Start(IEnumerator body)
+    {
+        var routine = new Routine(body) { StartedFrame = _time.FrameCount };
+        if (Step(routine)) _added.Add(routine);
+        return routine;
+    }
+
+    public Routine Start(IEnumerable body) => Start(body.GetEnumerator());
+
+    /// <summary>Stops a routine; it never resumes. Stopping null or a finished routine does nothing.</summary>
+    public void Stop(Routine? routine)
+    {
+        if (routine is null) return;
+        routine.IsRunning = false;
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in _running) r.IsRunning = false;
+        foreach (var r in _added) r.IsRunning = false;
+    }
+
+    /// <summary>Calls <paramref name="action"/> once <paramref name="delaySeconds"/> scaled seconds from now.</summary>
+    public void Invoke(Action action, float delaySeconds, string? name = null) =>
+        _calls.Add(new DelayedCall(action, _time.Time + delaySeconds, name ?? action.Method.Name));
+
+    /// <summary>Cancels every pending delayed call of that name.</summary>
+    public void CancelInvoke(string name)
+    {
+        foreach (var c in _calls) if (c.Name == name) c.Cancelled = true;
+    }
+
+    public bool IsInvoking(string name) => _calls.Any(c => !c.Cancelled && c.Name == name);
+
+    /// <summary>Resumes every routine whose wait is over and fires due delayed calls; called once a frame.</summary>
+    public void Tick()
+    {
+        if (_added.Count > 0)
+        {
+            _running.AddRange(_added);
+            _added.Clear();
+        }
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsRunning) continue;
+            if (r.StartedFrame == _time.FrameCount && r.ResumeAt == double.NegativeInfinity && r.Until is null)
+                continue; // a routine started this frame waiting one frame resumes on the next
+            if (r.Until is not null)
+            {
+                if (!r.Until.Condition()) continue;
+            }
+            else if (_time.Time + Epsilon < r.ResumeAt) continue;
+            Step(r);
+        }
+        _running.RemoveAll(r => !r.IsRunning);
+
+        if (_calls.Count > 0)
+        {
+            var due = _calls.Where(c => !c.Cancelled && _time.Time + Epsilon >= c.DueAt).ToList();
+            _calls.RemoveAll(c => c.Cancelled || due.Contains(c));
+            foreach (var c in due) c.Action();
+        }
+    }
+
+    /// <summary>Runs the routine to its next yield; false when it has finished or was stopped.</summary>
+    private bool Step(Routine r)
+    {
+        if (!r.IsRunning) return false;
+        if (!r.Body.MoveNext())
+        {
+            r.IsRunning = false;
+            return false;
+        }
+        if (!r.IsRunning) return false; // it stopped itself
+        r.Until = null;
+        switch (r.Body.Current)
+        {
+            case WaitSeconds w:
+                r.ResumeAt = _time.Time + w.Seconds;
+                break;
+            case WaitUntil u:
+                r.Until = u;
+                break;
+            default: // null or anything else: the next frame
+                r.ResumeAt = double.NegativeInfinity;
+                r.StartedFrame = _time.FrameCount;
+                break;
+        }
+        return true;
+    }
+}

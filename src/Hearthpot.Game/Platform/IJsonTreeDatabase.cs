@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+
+namespace Hearthpot.Game.Platform;
+
+/// <summary>What the database hands back for one node: its key, whether anything is stored there, and the value tree.</summary>
+public sealed record DbSnapshot(string Key, JsonNode? Value)
+{
+    public bool Exists => Value is not null;
+}
+
+/// <summary>
+/// The realtime JSON-tree database that holds the player records, the shop-name claims, the coupons,
+/// the notices, the server status and the activity log. Paths are slash-separated keys from the root.
+/// Every answer arrives as a task; the game posts its handling onto the frame (see <see cref="MainThreadQueue"/>).
+/// </summary>
+public interface IJsonTreeDatabase
+{
+    /// <summary>Reads the value at <paramref name="path"/> once. A missing node reads as a snapshot with no value.</summary>
+    Task<DbSnapshot> ReadOnceAsync(string path);
+
+    /// <summary>Replaces the value at <paramref name="path"/>; a null value removes the node. <see cref="ServerValue.Timestamp"/> anywhere in the value is replaced by the store's own time.</summary>
+    Task SetAsync(string path, JsonNode? value);
+
+    /// <summary>A fresh child key, unique and ordered by the time it was made.</summary>
+    string NewChildKey();
+
+    /// <summary>The children of <paramref name="path"/> ordered ascending by the value of their member <paramref name="orderByChild"/>, at most <paramref name="limitToFirst"/> of them.</summary>
+    Task<IReadOnlyList<DbSnapshot>> QueryOrderedAsync(string path, string orderByChild, int limitToFirst);
+
+    /// <summary>Delivers the current value at once and every later change. <paramref name="onError"/> hears of a failed delivery. Dispose to stop listening.</summary>
+    IDisposable Subscribe(string path, Action<DbSnapshot> onValue, Action<string>? onError = null);
+
+    /// <summary>Sets <paramref name="value"/> only if nothing is stored at <paramref name="path"/>; true when this call made the claim.</summary>
+    Task<bool> CreateIfAbsentAsync(string path, JsonNode value);
+}
+
+/// <summary>Values the store fills in itself.</summary>
+public static class ServerValue
+{
+    public const string MarkerKey = ".sv";
+
+    /// <summary>A placeholder that the store replaces with its current time in milliseconds since 1970.</summary>
+    public static JsonObject Timestamp() => new() { [MarkerKey] = "timestamp" };
+
+    public static bool IsTimestamp(JsonNode? node) =>
+        node is JsonObject o && o.Count == 1 && o.TryGetPropertyValue(MarkerKey, out var v) && v?.GetValueKind() == System.Text.Json.JsonValueKind.String && v.GetValue<string>() == "timestamp";
+}
