@@ -1,1 +1,4 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+
+// dotnet run -c Release --project bench/Hearthpot.Bench -- --filter '*'
+BenchmarkSwitcher.FromAssembly(typeof(Hearthpot.Bench.RecordJsonBenchmarks).Assembly).Run(args);

@@ -5,7 +5,6 @@ namespace Hearthpot.Game;
 public sealed partial class Q_GameManager
 {
     // Scene set-up
-    private void LoadCatalogues() { }
     private void make_hero_open_all_routine() { }
     private void number_recipe_buttons() { }
     private void collect_bubbles() { }
@@ -61,8 +60,6 @@ public sealed partial class Q_GameManager
         5 => "고수사냥터",
         _ => "",
     };
-
-    public string item_name_return(int itemID) => "#" + itemID;
 
     // Panels
     private void drag_main_state_reset() { }

@@ -95,6 +95,10 @@ public sealed class Q_Player
         logout_time = second;
     }
 
+    /// <summary>For general-purpose serializers, which need a constructor without arguments.</summary>
+    [System.Text.Json.Serialization.JsonConstructor]
+    private Q_Player() : this(EmptyDate) { }
+
     // The saved form keeps whole seconds; keeping only those in memory too makes a save-and-load round trip exact.
     internal static DateTime TruncateToSecond(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Unspecified);
 

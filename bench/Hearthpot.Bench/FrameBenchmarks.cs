@@ -1,0 +1,37 @@
+using BenchmarkDotNet.Attributes;
+using Hearthpot.Game;
+
+namespace Hearthpot.Bench;
+
+/// <summary>The cost of a frame and of a tick when the shop has nothing to do.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private HeadlessGame _game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = HeadlessGame.Create(1).StartPlay();
+        _game.Seconds(2);
+    }
+
+    /// <summary>A frame that ends well short of the next tick.</summary>
+    [Benchmark]
+    public void IdleFrame()
+    {
+        _game.gm.timer = 0f;
+        _game.gm.Update(1f / 60f);
+    }
+
+    /// <summary>One tick between saves and time requests.</summary>
+    [Benchmark]
+    public void IdleTick()
+    {
+        var gm = _game.gm;
+        gm.server_time_timer = 10;
+        gm.backup_time_count = 100;
+        gm.auto_save_time = 0;
+        gm.sec_timer_controller();
+    }
+}
