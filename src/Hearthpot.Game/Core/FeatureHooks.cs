@@ -61,6 +61,11 @@ public sealed partial class Q_GameManager
         _ => "",
     };
 
+    // Items, skills and the cooking working copy
+    public List<Q_player_item> playercookItems = [];
+    private void my_item_ui_update_inven() { }
+    public void skill_exp_up(int skill, int amount) { _ = skill; _ = amount; }
+
     // Panels
     private void drag_main_state_reset() { }
     private void tutorial_step_run(int step) { _ = step; }

@@ -7,10 +7,13 @@ public sealed partial class Q_GameManager
     public BlueprintDatabase blueprint_db = new();
     private Dictionary<int, Item> _itemIndex = [];
 
-    private void LoadCatalogues()
+    private void LoadCatalogues() => UseCatalogue(CatalogueLoader.LoadItems(), CatalogueLoader.LoadBlueprints());
+
+    /// <summary>Puts a catalogue in place (the shipped one at scene start; a test's own fixture otherwise).</summary>
+    internal void UseCatalogue(ItemDataBaseList items, BlueprintDatabase blueprints)
     {
-        item_db = CatalogueLoader.LoadItems();
-        blueprint_db = CatalogueLoader.LoadBlueprints();
+        item_db = items;
+        blueprint_db = blueprints;
         // Look-ups by id read the first record of each id, as the catalogue's own search does.
         _itemIndex = [];
         foreach (var item in item_db.itemList) _itemIndex.TryAdd(item.itemID, item);
