@@ -1,0 +1,148 @@
+using System.Text.Json;
+using Hearthpot.Backend;
+using Hearthpot.Desktop.Audio;
+using Hearthpot.Desktop.Scenes;
+using Hearthpot.Desktop.Views;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Host;
+
+/// <summary>The window's life: open it, load fonts, icons and sounds, run the game scene frame by frame, close cleanly.</summary>
+public sealed class DesktopGame(DesktopOptions options)
+{
+    private string? _scriptError;
+    private readonly List<string> _pendingScreenshots = [];
+
+    public int Run()
+    {
+        DataFolders folders;
+        try
+        {
+            folders = options.DataDir is { } dir ? DataFolders.InDirectory(dir) : DataFolders.Default();
+            folders.EnsureCreated();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var log = ConsoleDevLog.ForFolders(folders);
+
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (Exception e) when (e is ScriptException or IOException)
+            {
+                Console.Error.WriteLine("script: " + e.Message);
+                return 2;
+            }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, "Hearthpot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("the window could not be opened (is a display available?)");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(60);
+
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        // Released by hand before the window closes: textures cannot outlive the window's graphics context.
+        var fonts = GameFonts.Load(Path.Combine(assets, "fonts"));
+        var icons = IconDrawer.Load(Path.Combine(assets, "art"));
+        var canvas = new CanvasTarget();
+        var (platform, app, audio) = DesktopPlatform.Build(folders, log);
+        var text = new FontTextDrawer(fonts);
+        var scene = new GameScene(platform, text, icons, options.Seed);
+        var input = new InputSource(new RaylibInputDevice());
+        ScriptPlayer? player = null;
+        if (script is not null)
+        {
+            player = new ScriptPlayer(script, input, name => scene.Controls.Find(name), path => _pendingScreenshots.Add(path), () => app.Quit());
+            player.Failed += e =>
+            {
+                _scriptError = e.Message;
+                Console.Error.WriteLine("script stopped: " + e.Message);
+                app.Quit();
+            };
+        }
+
+        int frames = 0;
+        bool minimised = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            if (app.QuitRequested) break;
+            float dt = Raylib.GetFrameTime();
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                scene.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
+            }
+
+            player?.Update(dt);
+            var frameInput = input.Poll(canvas.UpdateLetterbox());
+            scene.Frame(frameInput, dt);
+            (audio as RaylibAudio)?.Update();
+
+            canvas.BeginCanvas(new Color(0, 0, 0, 255));
+            scene.Draw(Raylib.GetTime());
+            canvas.EndCanvas();
+            canvas.Present();
+
+            foreach (var shot in _pendingScreenshots) Save(canvas, shot);
+            _pendingScreenshots.Clear();
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+
+        if (options.ScreenshotPath is { } final) Save(canvas, final);
+        // The application is closing, by the window's close button or the game's own quit: save and log it.
+        scene.Gm.OnApplicationQuit();
+        if (options.ReportPath is { } report) WriteReport(report, scene, fonts, frames);
+        (audio as IDisposable)?.Dispose();
+        canvas.Dispose();
+        icons.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return _scriptError is null ? 0 : 1;
+    }
+
+    private static void Save(CanvasTarget canvas, string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
+    }
+
+    private void WriteReport(string path, GameScene scene, GameFonts fonts, int frames)
+    {
+        var missing = scene.Ui.ShownTexts.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
+        var report = new
+        {
+            frames,
+            open_panels = scene.OpenPanels.ToList(),
+            popups = scene.Gm.annae_popups.Skip(1).Where(p => p.slot.IsOpen).Select(p => p.text.Value).ToList(),
+            shown_texts = scene.Ui.ShownTexts.Order(StringComparer.Ordinal).ToList(),
+            missing_glyphs = missing,
+            script_error = _scriptError,
+            play_started = scene.Gm.data_load_go_check,
+            ticks = scene.Gm.tick_count,
+        };
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Hearthpot.Desktop.Host;
+
+/// <summary>The command line: flags for bug reports and tests.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames { get; private set; }
+    /// <summary>Save the last frame as PNG here.</summary>
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Keep settings and saves in this folder instead of the user's folders.</summary>
+    public string? DataDir { get; private set; }
+    /// <summary>Play this script of input steps in the window.</summary>
+    public string? ScriptPath { get; private set; }
+    /// <summary>On exit, write what the window showed (open panels, texts, missing glyphs) as JSON here.</summary>
+    public string? ReportPath { get; private set; }
+    /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
+    public int? Seed { get; private set; }
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{flag} needs a value");
+            switch (flag)
+            {
+                case "--frames":
+                    o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+                        ? n : throw new ArgumentException("--frames needs a positive whole number");
+                    break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--script": o.ScriptPath = Value(); break;
+                case "--report": o.ReportPath = Value(); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)
+                        ? s : throw new ArgumentException("--seed needs a whole number");
+                    break;
+                default: throw new ArgumentException($"unknown option '{flag}'");
+            }
+        }
+        return o;
+    }
+
+    public const string Usage =
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N]";
+}

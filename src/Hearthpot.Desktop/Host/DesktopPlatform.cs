@@ -1,0 +1,39 @@
+using Hearthpot.Backend;
+using Hearthpot.Desktop.Audio;
+using Hearthpot.Game.Platform;
+using Hearthpot.Game.Platform.Local;
+
+namespace Hearthpot.Desktop.Host;
+
+/// <summary>The outside services of the desktop game, put together from the backend's parts.</summary>
+public static class DesktopPlatform
+{
+    private const string AccountIdKey = "account_id";
+
+    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log)
+    {
+        var clock = new DeviceClock();
+        var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
+        // The local account keeps one id for this machine's player, made on the first start.
+        string id = settings.GetString(AccountIdKey, "");
+        if (id.Length == 0)
+        {
+            id = Guid.NewGuid().ToString("N");
+            settings.SetString(AccountIdKey, id);
+            settings.Save();
+        }
+        var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
+        account.AuthenticateAsync();
+        account.SignInWithCredentialAsync(account.IdToken!);
+        var database = new InMemoryDatabase(clock);
+        database.SetAsync("server_info", new System.Text.Json.Nodes.JsonObject { ["server_status"] = 1, ["version"] = "0.3" });
+        var app = new RaylibAppHost(log);
+        IAudio audio = new RaylibAudio(log.Write);
+        var platform = new GamePlatform
+        {
+            Database = database, Account = account, Auth = account, TimeService = new DeviceTimeService(clock),
+            Settings = settings, Audio = audio, App = app, Clock = clock, Log = log,
+        };
+        return (platform, app, audio);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Hearthpot.Game.Platform;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Host;
+
+/// <summary>What the window offers the game: frame rate, quitting, opening pages in the browser.</summary>
+public sealed class RaylibAppHost(IDevLog log) : IAppHost
+{
+    private int _frameRate = 60;
+
+    public int TargetFrameRate
+    {
+        get => _frameRate;
+        set
+        {
+            _frameRate = value;
+            if (Raylib.IsWindowReady()) Raylib.SetTargetFPS(value);
+        }
+    }
+
+    /// <summary>A desktop screen does not sleep under a running game; kept for the game's asking.</summary>
+    public bool KeepScreenOn { get; set; }
+    public int QualityLevel { get; set; } = 2;
+    public bool QuitRequested { get; private set; }
+    public float BatteryLevel => -1f;
+    public string? LastSharedText { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string address)
+    {
+        // Only web pages are handed to the system: an address from settings must not start a program.
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Write("refused to open a non-web address");
+            return;
+        }
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write("could not open a browser: " + e.Message);
+        }
+    }
+
+    /// <summary>The desktop shares a text by putting it on the clipboard.</summary>
+    public void ShareText(string text)
+    {
+        LastSharedText = text;
+        if (Raylib.IsWindowReady()) Raylib.SetClipboardText(text);
+    }
+}

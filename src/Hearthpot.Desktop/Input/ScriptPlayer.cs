@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Hearthpot.Desktop;
+
+/// <summary>
+/// Plays an input script frame by frame into an <see cref="InputSource"/>. Call
+/// <see cref="Update"/> once a frame with that frame's time, before <see cref="InputSource.Poll"/>.
+/// While the script runs every frame is scripted (waits too, with the pointer up); once it ends or
+/// fails, the real mouse and keyboard take over again.
+/// <list type="bullet">
+/// <item>click: pressed on one frame, released on the next, at the control's centre or the point;</item>
+/// <item>drag: pressed at the start, moved along the line over the seconds (one position a frame),
+/// released at the end on the frame after;</item>
+/// <item>key: pressed on one frame; type: one character a frame;</item>
+/// <item>wait: frames pass until their times add up to the seconds;</item>
+/// <item>screenshot and quit take no frame: they call the host. A screenshot taken at the start of
+/// a frame shows the frame before, which has handled every earlier step.</item>
+/// </list>
+/// </summary>
+public sealed class ScriptPlayer
+{
+    // Frame times are floats; a wait of 1 s at 60 fps must end after 60 frames, not 61.
+    private const float TimeSlack = 1e-4f;
+
+    private readonly InputScript _script;
+    private readonly InputSource _input;
+    private readonly Func<string, Vector2?> _findControl;
+    private readonly Action<string>? _screenshot;
+    private readonly Action? _quit;
+
+    private int _index;
+    private int _frame;        // frames the current step has covered
+    private float _elapsed;    // seconds the current step has run
+    private Vector2 _target;   // where a click lands, resolved when the step starts
+    private Vector2 _pointer;
+    private bool _started;
+    private bool _arrived;     // a drag reached its end point
+    private bool _released;    // a drag let go
+
+    /// <param name="findControl">Where a named control is now (its centre in canvas points), or null.</param>
+    /// <param name="screenshot">Saves the canvas to a file; without it a screenshot step fails.</param>
+    /// <param name="quit">Closes the game; without it quit just ends the script.</param>
+    public ScriptPlayer(InputScript script, InputSource input, Func<string, Vector2?> findControl,
+        Action<string>? screenshot = null, Action? quit = null)
+    {
+        _script = script;
+        _input = input;
+        _findControl = findControl;
+        _screenshot = screenshot;
+        _quit = quit;
+        IsFinished = script.Steps.Count == 0;
+    }
+
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Why the script stopped early ("line 4: "click 요리": no control named ..."), or null.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The failure as an exception, with its line number.</summary>
+    public ScriptException? Failure { get; private set; }
+
+    /// <summary>Raised once when a step fails at run time.</summary>
+    public event Action<ScriptException>? Failed;
+
+    /// <summary>The quit step was reached.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The step playing now, or null when finished.</summary>
+    public ScriptStep? Current => IsFinished || _index >= _script.Steps.Count ? null : _script.Steps[_index];
+
+    public void Update(float frameSeconds)
+    {
+        if (IsFinished) return;
+        if (!_started)
+        {
+            _started = true;
+            _pointer = _input.Current.Pointer.Position;
+        }
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0) frameSeconds = 0;
+
+        // Instant steps (screenshot, quit, zero waits) run in a row; the first step that needs a
+        // frame supplies this frame's input.
+        while (_index < _script.Steps.Count)
+        {
+            var step = _script.Steps[_index];
+            ScriptedInput? input;
+            try
+            {
+                input = Play(step, frameSeconds);
+            }
+            catch (ScriptException e)
+            {
+                Fail(e);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                Fail(new ScriptException(step.Line, step.Text, e.Message));
+                return;
+            }
+            if (IsFinished) return;
+            if (input is { } frame)
+            {
+                _pointer = frame.Pointer;
+                _input.Inject(frame);
+                return;
+            }
+        }
+        IsFinished = true;
+    }
+
+    /// <summary>This frame's input for the step, or null when the step is over and takes no more frames.</summary>
+    private ScriptedInput? Play(ScriptStep step, float dt)
+    {
+        int frame = _frame;
+        ScriptedInput? result = step switch
+        {
+            ClickControlStep s => Click(frame, () => _findControl(s.Control)
+                ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen")),
+            ClickPointStep s => Click(frame, () => s.Point),
+            DragStep s => Drag(s, frame, dt),
+            KeyStep s => frame == 0 ? new ScriptedInput(_pointer, false, [s.Key]) : null,
+            TypeStep s => Type(s, frame),
+            WaitStep s => Wait(s, frame, dt),
+            ScreenshotStep s => Screenshot(s),
+            QuitStep => Quit(),
+            _ => throw new ScriptException(step.Line, step.Text, "this step cannot be played"),
+        };
+        if (result is null)
+        {
+            _index++;
+            _frame = 0;
+            _elapsed = 0;
+            _released = false;
+            _arrived = false;
+        }
+        else
+        {
+            _frame++;
+        }
+        return result;
+    }
+
+    private ScriptedInput? Click(int frame, Func<Vector2> where)
+    {
+        if (frame == 0)
+        {
+            _target = where();
+            return new ScriptedInput(_target, true);
+        }
+        return frame == 1 ? new ScriptedInput(_target, false) : null;
+    }
+
+    private ScriptedInput? Drag(DragStep s, int frame, float dt)
+    {
+        if (frame == 0) return new ScriptedInput(s.From, true);
+        if (_released) return null;
+        if (_arrived)
+        {
+            _released = true;
+            return new ScriptedInput(s.To, false);
+        }
+        // Time runs from the press: the pointer reaches the end when the drag's seconds are up.
+        _elapsed += dt;
+        float t = s.Seconds <= 0 || _elapsed + TimeSlack >= s.Seconds ? 1f : _elapsed / s.Seconds;
+        _arrived = t >= 1f;
+        return new ScriptedInput(_arrived ? s.To : Vector2.Lerp(s.From, s.To, t), true);
+    }
+
+    private ScriptedInput? Type(TypeStep s, int frame)
+    {
+        int i = 0;
+        foreach (var rune in s.Characters.EnumerateRunes())
+            if (i++ == frame) return new ScriptedInput(_pointer, false, null, rune.ToString());
+        return null;
+    }
+
+    private ScriptedInput? Wait(WaitStep s, int frame, float dt)
+    {
+        // Each frame the wait covers counts its own time; it ends once they add up.
+        if (s.Seconds <= 0 || (frame > 0 && _elapsed + TimeSlack >= s.Seconds)) return null;
+        _elapsed += dt;
+        return new ScriptedInput(_pointer, false);
+    }
+
+    private ScriptedInput? Screenshot(ScreenshotStep s)
+    {
+        if (_screenshot is null) throw new ScriptException(s.Line, s.Text, "screenshots are not available here");
+        _screenshot(s.File);
+        return null;
+    }
+
+    private ScriptedInput? Quit()
+    {
+        QuitRequested = true;
+        IsFinished = true;
+        _quit?.Invoke();
+        return null;
+    }
+
+    private void Fail(ScriptException e)
+    {
+        Failure = e;
+        Error = e.Message;
+        IsFinished = true;
+        Failed?.Invoke(e);
+    }
+}

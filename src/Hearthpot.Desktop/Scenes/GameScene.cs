@@ -1,0 +1,65 @@
+using Hearthpot.Desktop.Views;
+using Hearthpot.Game;
+using Hearthpot.Game.Engine;
+using Hearthpot.Game.Platform;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Scenes;
+
+/// <summary>
+/// The game scene in the window: feeds the frame's input to the controller, runs its frame, and draws
+/// the map and the panels from the controller's widgets. It never changes game state itself.
+/// </summary>
+public sealed class GameScene
+{
+    private readonly ControlRegistry _controls = new();
+    private readonly WorldCamera _camera = new();
+    private readonly WorldView _world;
+    private readonly StatusBarView _statusBar = new();
+    private readonly NoticeViews _notices = new();
+    private readonly SystemPanelsView _system = new();
+    private readonly IconDrawer _icons;
+    private bool _overlay;
+    private float _frameMs;
+
+    public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed)
+    {
+        Gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
+        Ui = new Ui(text, _controls);
+        _icons = icons;
+        _world = new WorldView(_camera);
+        Gm.Start();
+    }
+
+    public Q_GameManager Gm { get; }
+    public Ui Ui { get; }
+    public ControlRegistry Controls => _controls;
+
+    public void Frame(InputFrame input, float dt)
+    {
+        var frameTimer = System.Diagnostics.Stopwatch.StartNew();
+        Ui.Pointer = input.Pointer.Position;
+        if (input.KeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
+        Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
+        _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
+        Gm.Update(dt);
+        _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
+    }
+
+    public void Draw(double now)
+    {
+        if (Gm.world_visible) _world.Draw(Ui, Gm, now);
+        else Raylib.ClearBackground(new Color(60, 44, 38, 255));
+        _statusBar.Draw(Ui, Gm);
+        _system.DrawServerPanels(Ui, Gm);
+        _notices.DrawModal(Ui, Gm);
+        _system.DrawQuitConfirm(Ui, Gm);
+        _system.DrawLoadingCover(Ui, Gm, now);
+        _notices.DrawPopups(Ui, Gm, now, _icons);
+        if (_overlay) _system.DrawDebugOverlay(Ui, Gm, _frameMs, Raylib.GetFPS());
+        _controls.EndFrame();
+    }
+
+    /// <summary>The numbers of the panels open now.</summary>
+    public IEnumerable<int> OpenPanels => Enumerable.Range(0, Gm.panels.Length).Where(Gm.IsOpen);
+}

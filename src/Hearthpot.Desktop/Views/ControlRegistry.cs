@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>
+/// The named controls of the current frame. Views register each button as they draw it; a click lands on
+/// the topmost control under the pointer, and scripts find controls by name.
+/// </summary>
+public sealed class ControlRegistry
+{
+    private readonly List<(string Name, Rectangle Rect, Action OnClick)> _controls = [];
+    private readonly List<(string Name, Rectangle Rect, Action OnClick)> _lastFrame = [];
+    private string? _pressedOn;
+
+    /// <summary>Anything that blocks clicks from reaching what lies below (an open modal).</summary>
+    public void Register(string name, Rectangle rect, Action onClick) => _controls.Add((name, rect, onClick));
+
+    /// <summary>Where a control of the last drawn frame is, by name: its centre in canvas points.</summary>
+    public Vector2? Find(string name)
+    {
+        for (int i = _lastFrame.Count - 1; i >= 0; i--)
+            if (_lastFrame[i].Name == name)
+                return new Vector2(_lastFrame[i].Rect.X + _lastFrame[i].Rect.Width / 2, _lastFrame[i].Rect.Y + _lastFrame[i].Rect.Height / 2);
+        return null;
+    }
+
+    public IEnumerable<string> Names => _lastFrame.Select(c => c.Name);
+
+    /// <summary>Name of the topmost control under a point in the last drawn frame.</summary>
+    public string? HitTest(Vector2 point)
+    {
+        for (int i = _lastFrame.Count - 1; i >= 0; i--)
+            if (Raylib.CheckCollisionPointRec(point, _lastFrame[i].Rect)) return _lastFrame[i].Name;
+        return null;
+    }
+
+    /// <summary>
+    /// Acts on the pointer against the controls drawn last frame: a press remembers the control under it,
+    /// a release over the same control clicks it. Returns true when the pointer is over a control (so the
+    /// world does not also take the touch).
+    /// </summary>
+    public bool HandlePointer(Vector2 point, bool pressed, bool released)
+    {
+        string? under = HitTest(point);
+        if (pressed) _pressedOn = under;
+        if (released)
+        {
+            if (under is not null && under == _pressedOn)
+            {
+                for (int i = _lastFrame.Count - 1; i >= 0; i--)
+                    if (_lastFrame[i].Name == under) { _lastFrame[i].OnClick(); break; }
+            }
+            _pressedOn = null;
+        }
+        return under is not null;
+    }
+
+    /// <summary>Ends the frame: what was registered becomes what clicks and scripts see.</summary>
+    public void EndFrame()
+    {
+        _lastFrame.Clear();
+        _lastFrame.AddRange(_controls);
+        _controls.Clear();
+    }
+}

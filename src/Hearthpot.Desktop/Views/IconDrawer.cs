@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>Draws icons from the atlas by key ("item:6", "status:gold", "hero:3").</summary>
+public sealed class IconDrawer : IDisposable
+{
+    private readonly Dictionary<string, Rectangle> _cells = [];
+    private Texture2D _atlas;
+    private bool _loaded;
+
+    public static IconDrawer Load(string artDir)
+    {
+        var drawer = new IconDrawer();
+        string index = Path.Combine(artDir, "icons.json");
+        string image = Path.Combine(artDir, "icons.png");
+        if (!File.Exists(index) || !File.Exists(image)) return drawer;
+        using var doc = JsonDocument.Parse(File.ReadAllText(index));
+        if (doc.RootElement.TryGetProperty("icons", out var icons) && icons.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var icon in icons.EnumerateObject())
+            {
+                var v = icon.Value;
+                drawer._cells[icon.Name] = new Rectangle(v.GetProperty("x").GetSingle(), v.GetProperty("y").GetSingle(),
+                    v.GetProperty("w").GetSingle(), v.GetProperty("h").GetSingle());
+            }
+        }
+        drawer._atlas = Raylib.LoadTexture(image);
+        Raylib.SetTextureFilter(drawer._atlas, TextureFilter.Bilinear);
+        drawer._loaded = drawer._atlas.Id != 0;
+        return drawer;
+    }
+
+    public bool Has(string key) => _cells.ContainsKey(key);
+
+    public void Draw(string key, Rectangle target, Color? tint = null)
+    {
+        if (_loaded && _cells.TryGetValue(key, out var cell))
+        {
+            Raylib.DrawTexturePro(_atlas, cell, target, System.Numerics.Vector2.Zero, 0f, tint ?? Palette.White);
+            return;
+        }
+        // An icon the atlas lacks still shows as a soft token rather than nothing.
+        Raylib.DrawCircle((int)(target.X + target.Width / 2), (int)(target.Y + target.Height / 2), target.Width * 0.4f, Palette.VioletLight);
+    }
+
+    public void Dispose()
+    {
+        if (_loaded) Raylib.UnloadTexture(_atlas);
+        _loaded = false;
+    }
+}

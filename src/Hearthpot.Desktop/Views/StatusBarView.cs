@@ -1,0 +1,36 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The strip across the top: level, shop name, hearts, experience, gold and jewels.</summary>
+public sealed class StatusBarView
+{
+    public void Draw(Ui ui, Q_GameManager gm)
+    {
+        var bar = gm.status_bar;
+        Raylib.DrawRectangleRounded(new Rectangle(12, 10, 520, 64), 0.5f, 10, new Color(58, 40, 32, 200));
+        Raylib.DrawCircle(46, 42, 28, Palette.Violet);
+        Raylib.DrawCircleLines(46, 42, 28, Palette.Gold);
+        ui.Label(bar.level.Value, 46, 26, 28, Palette.White, TextAlign.Center, bold: true);
+        ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
+        // Experience bar
+        var track = new Rectangle(84, 48, 300, 16);
+        Raylib.DrawRectangleRounded(track, 1f, 8, new Color(30, 20, 16, 255));
+        var fill = track with { Width = track.Width * Math.Clamp(bar.exp_bar.FillAmount, 0f, 1f) };
+        if (fill.Width > 2) Raylib.DrawRectangleRounded(fill, 1f, 8, new Color(120, 210, 110, 255));
+        ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y - 1, 15, Palette.White, TextAlign.Center);
+        ui.Label("♥ " + bar.hearts.Value, 400, 36, 24, new Color(255, 140, 160, 255));
+
+        DrawCurrency(ui, 780, bar.gold.Value, Palette.Gold, "G");
+        DrawCurrency(ui, 1030, bar.jewels.Value, new Color(120, 200, 255, 255), "◆");
+    }
+
+    private static void DrawCurrency(Ui ui, float x, string amount, Color mark, string symbol)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(x, 18, 236, 46), 0.6f, 10, new Color(58, 40, 32, 200));
+        Raylib.DrawCircle((int)x + 24, 41, 17, mark);
+        ui.Label(symbol, x + 24, 28, 22, Palette.Ink, TextAlign.Center, bold: true);
+        ui.Label(amount, x + 222, 27, 26, Palette.White, TextAlign.Right, bold: true);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>Draws the game's rich text (colour and size tags, line breaks) on the canvas.</summary>
+public interface ITextDrawer
+{
+    void Draw(string richText, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left, float maxWidth = 0, bool bold = false);
+    Vector2 Measure(string richText, float size, float maxWidth = 0, bool bold = false);
+}
+
+/// <summary>Drawing helpers every view shares, and the frame's controls and pointer.</summary>
+public sealed class Ui(ITextDrawer text, ControlRegistry controls)
+{
+    public ITextDrawer Text { get; } = text;
+    public ControlRegistry Controls { get; } = controls;
+    /// <summary>The pointer in canvas points, for hover looks.</summary>
+    public Vector2 Pointer { get; set; }
+    /// <summary>Every text drawn this run, so a check can ask whether each of its letters was loaded.</summary>
+    public HashSet<string> ShownTexts { get; } = [];
+
+    public void Label(string rich, float x, float y, float size, Color color, TextAlign align = TextAlign.Left, float maxWidth = 0, bool bold = false)
+    {
+        if (rich.Length == 0) return;
+        ShownTexts.Add(rich);
+        Text.Draw(rich, new Vector2(x, y), size, color, align, maxWidth, bold);
+    }
+
+    /// <summary>A paper card with a wooden rim and a soft shadow.</summary>
+    public static void Card(Rectangle r, Color? fill = null)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 6, r.Width, r.Height), 0.08f, 8, new Color(0, 0, 0, 60));
+        Raylib.DrawRectangleRounded(r, 0.08f, 8, Palette.PaperEdge);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 5, r.Y + 5, r.Width - 10, r.Height - 10), 0.07f, 8, fill ?? Palette.Paper);
+    }
+
+    /// <summary>A labelled button; registers itself as a named control that clicks call <paramref name="onClick"/>.</summary>
+    public void Button(string name, Rectangle r, string label, Color color, Action onClick, bool enabled = true, float textSize = 26)
+    {
+        bool hover = enabled && Raylib.CheckCollisionPointRec(Pointer, r);
+        var body = enabled ? (hover ? Raylib.ColorBrightness(color, 0.12f) : color) : new Color(170, 164, 158, 255);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4, r.Width, r.Height), 0.35f, 8, Raylib.ColorBrightness(body, -0.35f));
+        Raylib.DrawRectangleRounded(r, 0.35f, 8, body);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 4, r.Width - 12, r.Height * 0.4f), 0.5f, 8, new Color(255, 255, 255, 40));
+        Label(label, r.X + r.Width / 2, r.Y + (r.Height - textSize) / 2 - 2, textSize, Palette.White, TextAlign.Center, bold: true);
+        if (enabled) Controls.Register(name, r, onClick);
+    }
+
+    /// <summary>Dims everything drawn so far and swallows clicks to it (a modal's backdrop).</summary>
+    public void Backdrop(string name, Action? onClick = null)
+    {
+        Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, Palette.Shade);
+        Controls.Register(name, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), onClick ?? (() => { }));
+    }
+}
+
+/// <summary>The fixed canvas every layout uses.</summary>
+public static class CanvasSize
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path.</summary>
+public sealed class WorldView(WorldCamera camera)
+{
+    public const float GroundY = -2.5f;
+
+    public void Draw(Ui ui, Q_GameManager gm, double time)
+    {
+        DrawSky(time);
+        DrawHills();
+        DrawGround();
+        DrawTree(new Vector2(-6.6f, GroundY), 1.2f);
+        DrawTree(new Vector2(6.9f, GroundY), 1.0f);
+        DrawTree(new Vector2(-4.6f, GroundY), 0.8f);
+        DrawShop(ui, gm, new Vector2(0.6f, GroundY));
+        DrawFence(-3.4f, -1.9f);
+        DrawFence(3.6f, 5.4f);
+    }
+
+    private static void DrawSky(double time)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(126, 196, 242, 255), new Color(252, 226, 196, 255));
+        Raylib.DrawCircle(1080, 120, 56, new Color(255, 236, 150, 255));
+        Raylib.DrawCircle(1080, 120, 72, new Color(255, 236, 150, 60));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (float)((i * 360 + time * (8 + i * 3)) % (CanvasSize.Width + 300)) - 150;
+            float y = 70 + i * 38 + (i % 2) * 20;
+            DrawCloud(x, y, 1f - i * 0.12f);
+        }
+    }
+
+    private static void DrawCloud(float x, float y, float s)
+    {
+        var c = new Color(255, 255, 255, 220);
+        Raylib.DrawCircleV(new Vector2(x, y), 26 * s, c);
+        Raylib.DrawCircleV(new Vector2(x + 30 * s, y - 12 * s), 32 * s, c);
+        Raylib.DrawCircleV(new Vector2(x + 64 * s, y), 24 * s, c);
+        Raylib.DrawRectangleRounded(new Rectangle(x - 20 * s, y, 104 * s, 24 * s), 0.9f, 8, c);
+    }
+
+    private void DrawHills()
+    {
+        var far = new Color(150, 196, 128, 255);
+        var near = new Color(118, 176, 98, 255);
+        for (int i = -2; i <= 2; i++)
+        {
+            var p = camera.ToCanvas(new Vector2(i * 5.5f - 1.5f, GroundY - 1.4f));
+            Raylib.DrawCircleV(p, camera.Scale(4.4f), far);
+        }
+        for (int i = -2; i <= 2; i++)
+        {
+            var p = camera.ToCanvas(new Vector2(i * 6.2f + 1.2f, GroundY - 2.6f));
+            Raylib.DrawCircleV(p, camera.Scale(4.6f), near);
+        }
+    }
+
+    private void DrawGround()
+    {
+        var top = camera.ToCanvas(new Vector2(0, GroundY));
+        Raylib.DrawRectangleGradientV(0, (int)top.Y, CanvasSize.Width, CanvasSize.Height - (int)top.Y, new Color(132, 188, 88, 255), new Color(98, 148, 70, 255));
+        Raylib.DrawRectangle(0, (int)top.Y, CanvasSize.Width, 6, new Color(170, 214, 110, 255));
+        // A dirt path leading to the shop's door
+        var a = camera.ToCanvas(new Vector2(-1.2f, GroundY));
+        var b = camera.ToCanvas(new Vector2(2.4f, GroundY));
+        Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X + 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Color(214, 182, 132, 255));
+        Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Vector2(a.X, a.Y + 4), new Color(214, 182, 132, 255));
+    }
+
+    private void DrawTree(Vector2 foot, float s)
+    {
+        var f = camera.ToCanvas(foot);
+        float h = camera.Scale(2.2f * s);
+        Raylib.DrawRectangleRec(new Rectangle(f.X - 10 * s, f.Y - h, 20 * s, h), new Color(120, 80, 50, 255));
+        Raylib.DrawCircleV(new Vector2(f.X, f.Y - h - 20 * s), 62 * s, new Color(74, 140, 72, 255));
+        Raylib.DrawCircleV(new Vector2(f.X - 40 * s, f.Y - h + 10 * s), 46 * s, new Color(84, 152, 80, 255));
+        Raylib.DrawCircleV(new Vector2(f.X + 42 * s, f.Y - h + 6 * s), 48 * s, new Color(64, 128, 66, 255));
+    }
+
+    private void DrawFence(float x1, float x2)
+    {
+        var a = camera.ToCanvas(new Vector2(x1, GroundY));
+        var b = camera.ToCanvas(new Vector2(x2, GroundY));
+        var wood = new Color(196, 150, 100, 255);
+        Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y - 44, b.X - a.X, 8), wood);
+        Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y - 24, b.X - a.X, 8), wood);
+        for (float x = a.X; x <= b.X; x += 28) Raylib.DrawRectangleRec(new Rectangle(x, a.Y - 56, 10, 56), Raylib.ColorBrightness(wood, -0.1f));
+    }
+
+    private void DrawShop(Ui ui, Q_GameManager gm, Vector2 foot)
+    {
+        var f = camera.ToCanvas(foot);
+        float w = camera.Scale(4.4f), h = camera.Scale(2.6f);
+        var wall = new Rectangle(f.X - w / 2, f.Y - h, w, h);
+        Raylib.DrawRectangleRec(new Rectangle(wall.X + 8, wall.Y + 10, wall.Width, wall.Height), new Color(0, 0, 0, 40));
+        Raylib.DrawRectangleRec(wall, new Color(250, 232, 200, 255));
+        for (float y = wall.Y + 24; y < wall.Y + wall.Height; y += 26)
+            Raylib.DrawLineEx(new Vector2(wall.X, y), new Vector2(wall.X + wall.Width, y), 2, new Color(226, 204, 170, 255));
+        // Roof
+        var roofLeft = new Vector2(wall.X - 40, wall.Y + 6);
+        var roofRight = new Vector2(wall.X + wall.Width + 40, wall.Y + 6);
+        var roofTop = new Vector2(f.X, wall.Y - camera.Scale(1.6f));
+        Raylib.DrawTriangle(roofTop, roofLeft, roofRight, Palette.Violet);
+        Raylib.DrawTriangle(new Vector2(roofTop.X, roofTop.Y + 18), new Vector2(roofLeft.X + 30, roofLeft.Y - 4), new Vector2(roofRight.X - 30, roofRight.Y - 4), Palette.VioletLight);
+        Raylib.DrawCircleV(new Vector2(roofTop.X, roofTop.Y + 60), 18, Palette.Gold);
+        // Chimney with a wisp of smoke
+        Raylib.DrawRectangleRec(new Rectangle(wall.X + wall.Width - 70, roofTop.Y + 40, 30, 60), Palette.WoodDark);
+        // Door and windows
+        var door = new Rectangle(f.X - 34, f.Y - 112, 68, 112);
+        Raylib.DrawRectangleRounded(door, 0.4f, 8, Palette.Wood);
+        Raylib.DrawCircleV(new Vector2(door.X + 54, door.Y + 60), 5, Palette.Gold);
+        DrawWindow(new Rectangle(wall.X + 34, wall.Y + 52, 74, 64));
+        DrawWindow(new Rectangle(wall.X + wall.Width - 108, wall.Y + 52, 74, 64));
+        // The sign above the door
+        var sign = new Rectangle(f.X - 96, wall.Y + 8, 192, 40);
+        Raylib.DrawRectangleRounded(sign, 0.3f, 6, Palette.WoodDark);
+        ui.Label(gm.player_data.player_name.Length > 0 ? gm.player_data.player_name : "별빛공방", sign.X + sign.Width / 2, sign.Y + 7, 24, Palette.Gold, TextAlign.Center, bold: true);
+    }
+
+    private static void DrawWindow(Rectangle r)
+    {
+        Raylib.DrawRectangleRec(r, new Color(255, 226, 140, 255));
+        Raylib.DrawRectangleLinesEx(r, 5, Palette.Wood);
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width / 2, r.Y), new Vector2(r.X + r.Width / 2, r.Y + r.Height), 4, Palette.Wood);
+        Raylib.DrawLineEx(new Vector2(r.X, r.Y + r.Height / 2), new Vector2(r.X + r.Width, r.Y + r.Height / 2), 4, Palette.Wood);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hearthpot.Desktop;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Tests.Input;
+
+public class ScriptPlayerTests
+{
+    /// <summary>A mouse resting at (5, 5) with nothing pressed.</summary>
+    private sealed class IdleDevice : IInputDevice
+    {
+        public DeviceInput Read() => new(new Vector2(5, 5), false, false, false, [], "", 0);
+    }
+
+    private sealed class Run
+    {
+        public readonly InputSource Input = new(new IdleDevice());
+        public readonly List<string> Calls = [];
+        public readonly ScriptPlayer Player;
+        public readonly List<InputFrame> Frames = [];
+
+        public Run(string script, Dictionary<string, Vector2>? controls = null, bool screenshots = true)
+        {
+            Player = new ScriptPlayer(ScriptParser.Parse(script), Input,
+                name => controls is not null && controls.TryGetValue(name, out var p) ? p : null,
+                screenshots ? file => Calls.Add($"screenshot {file} after frame {Frames.Count}") : null,
+                () => Calls.Add($"quit after frame {Frames.Count}"));
+        }
+
+        /// <summary>Plays frames until the script ends, and one frame more.</summary>
+        public Run Play(float fps = 60, int limit = 10_000)
+        {
+            while (!Player.IsFinished && Frames.Count < limit) Frame(1f / fps);
+            Frame(1f / fps);
+            return this;
+        }
+
+        private void Frame(float dt)
+        {
+            Player.Update(dt);
+            Frames.Add(Input.Poll(Letterbox.Identity));
+        }
+
+        public List<InputFrame> Scripted => Frames.Where(f => f.Scripted).ToList();
+    }
+
+    [Fact]
+    public void A_click_is_a_press_then_a_release_and_then_real_input_returns()
+    {
+        var run = new Run("click shop.open\nclick 100 50", new() { ["shop.open"] = new Vector2(640, 400) }).Play();
+        var s = run.Scripted;
+        Assert.Equal(4, s.Count);
+        Assert.Equal(new PointerState(new Vector2(640, 400), true, true, false), s[0].Pointer);
+        Assert.Equal(new PointerState(new Vector2(640, 400), false, false, true), s[1].Pointer);
+        Assert.Equal(new PointerState(new Vector2(100, 50), true, true, false), s[2].Pointer);
+        Assert.Equal(new PointerState(new Vector2(100, 50), false, false, true), s[3].Pointer);
+        Assert.False(run.Frames[^1].Scripted);
+        Assert.Equal(new Vector2(5, 5), run.Frames[^1].Pointer.Position);
+        Assert.Null(run.Player.Error);
+    }
+
+    [Fact]
+    public void A_half_second_drag_at_60_fps_holds_the_pointer_down_for_about_30_frames()
+    {
+        var s = new Run("drag 100 300 400 300 0.5").Play().Scripted;
+        var down = s.TakeWhile(f => f.Pointer.Down).ToList();
+
+        Assert.InRange(down.Count, 30, 32);
+        Assert.True(down[0].Pointer.Pressed);
+        Assert.Equal(new Vector2(100, 300), down[0].Pointer.Position);
+        Assert.Equal(new Vector2(400, 300), down[^1].Pointer.Position);
+        Assert.All(down.Skip(1), f => Assert.False(f.Pointer.Pressed));
+        var xs = down.Select(f => f.Pointer.Position.X).ToList();
+        Assert.Equal(xs.Order(), xs); // moves steadily forward, never back
+        Assert.InRange(xs[down.Count / 2], 230, 270); // halfway in time is halfway along
+
+        var release = s[down.Count];
+        Assert.Equal(new PointerState(new Vector2(400, 300), false, false, true), release.Pointer);
+        Assert.Equal(down.Count + 1, s.Count);
+    }
+
+    [Theory]
+    [InlineData(60, 1.0, 60)]
+    [InlineData(30, 1.0, 30)]
+    [InlineData(60, 0.25, 15)]
+    [InlineData(60, 0.001, 1)]
+    [InlineData(60, 0, 0)]
+    public void A_wait_covers_frames_until_their_time_adds_up(float fps, float seconds, int frames)
+    {
+        var run = new Run($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}").Play(fps);
+        Assert.Equal(frames, run.Scripted.Count);
+        Assert.All(run.Scripted, f => Assert.False(f.Pointer.Down));
+    }
+
+    [Fact]
+    public void Keys_and_typed_text_arrive_one_frame_each()
+    {
+        var s = new Run("key ESCAPE\ntype 한글 ab\nkey ENTER").Play().Scripted;
+        Assert.Equal(7, s.Count);
+        Assert.True(s[0].KeyPressed(KeyboardKey.Escape));
+        Assert.Equal(["한", "글", " ", "a", "b"], s.Skip(1).Take(5).Select(f => f.Typed));
+        Assert.All(s.Skip(1).Take(5), f => Assert.Empty(f.KeysPressed));
+        Assert.Equal([KeyboardKey.Enter], s[6].KeysPressed);
+    }
+
+    [Fact]
+    public void Screenshot_and_quit_go_to_the_host_between_frames()
+    {
+        var run = new Run("click 10 10\nscreenshot a.png\nwait 0.05\nscreenshot b.png\nquit\nclick 20 20").Play();
+        Assert.Equal(["screenshot a.png after frame 2", "screenshot b.png after frame 5", "quit after frame 5"], run.Calls);
+        Assert.True(run.Player.QuitRequested);
+        Assert.Equal(5, run.Scripted.Count); // the click after quit never plays
+    }
+
+    [Theory]
+    [InlineData("click shop.open\nclick 요리버튼", 2, "line 2: \"click 요리버튼\": no control named \"요리버튼\" is on screen")]
+    [InlineData("wait 0.1\nscreenshot a.png", 2, "line 2: \"screenshot a.png\": screenshots are not available here")]
+    public void A_step_that_fails_stops_the_script_with_its_line(string script, int line, string error)
+    {
+        var run = new Run(script, new() { ["shop.open"] = new Vector2(1, 1) }, screenshots: false);
+        ScriptException? raised = null;
+        run.Player.Failed += e => raised = e;
+        run.Play();
+
+        Assert.True(run.Player.IsFinished);
+        Assert.Equal(error, run.Player.Error);
+        Assert.Equal(line, raised?.Line);
+        Assert.False(run.Frames[^1].Scripted);
+        Assert.False(run.Frames[^1].Pointer.Down); // nothing left held down
+    }
+}
