@@ -101,9 +101,56 @@ internal static class Osc
             }
         }
     }
+
+    /// <summary>PolyBLEP correction: smooths a unit step that falls within one sample of the phase wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Blep(double p, double dp)
+    {
+        if (p < dp) { p /= dp; return p + p - p * p - 1; }
+        if (p > 1 - dp) { p = (p - 1) / dp; return p * p + p + p + 1; }
+        return 0;
+    }
+
+    /// <summary>An alias-suppressed sawtooth; <paramref name="phase"/> in [0, 1), <paramref name="dp"/> the phase step per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float BlepSaw(double phase, double dp) => (float)(2 * phase - 1 - Blep(phase, dp));
+
+    /// <summary>An alias-suppressed square wave.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float BlepSquare(double phase, double dp)
+    {
+        double half = phase + 0.5;
+        if (half >= 1) half -= 1;
+        return (float)((phase < 0.5 ? 1 : -1) + Blep(phase, dp) - Blep(half, dp));
+    }
 }
 
 internal enum Shape { Sine, Triangle, Square, Saw }
+
+/// <summary>A fixed-frequency sine by the two-term recurrence: one multiply per sample, no table.</summary>
+internal struct Resonator
+{
+    private double _y1, _y2;
+    private readonly double _k;
+
+    /// <param name="phase">Starting phase in cycles.</param>
+    public Resonator(double freq, int rate, double phase = 0)
+    {
+        double w = 2 * Math.PI * freq / rate, p = 2 * Math.PI * phase;
+        _k = 2 * Math.Cos(w);
+        _y1 = Math.Sin(p - w);
+        _y2 = Math.Sin(p - 2 * w);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Next()
+    {
+        double y = _k * _y1 - _y2;
+        _y2 = _y1;
+        _y1 = y;
+        return (float)y;
+    }
+}
 
 /// <summary>Deterministic white noise (xorshift).</summary>
 internal struct Noise
@@ -194,16 +241,6 @@ internal static class Env
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Perc(double t, double attack, double decay) =>
         Rise(t, attack) * (float)Math.Exp(-Math.Max(0, t - attack) / decay);
-
-    /// <summary>Attack, decay to sustain while held for <paramref name="gate"/> seconds, then a smooth release to exactly 0.</summary>
-    public static float Adsr(double t, double gate, double a, double d, float s, double r)
-    {
-        float Held(double u) => u < a ? Rise(u, a) : s + (1 - s) * (float)Math.Exp(-(u - a) / d);
-        if (t < gate) return Held(t);
-        double k = (t - gate) / r;
-        if (k >= 1) return 0f;
-        return Held(gate) * (float)(0.5 + 0.5 * Math.Cos(Math.PI * k));
-    }
 
     /// <summary>1 until <paramref name="fade"/> seconds before <paramref name="length"/>, then a smooth fall to 0.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

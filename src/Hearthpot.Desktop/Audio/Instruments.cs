@@ -87,10 +87,12 @@ internal static class Instruments
         while (h < harmonics && freq * (h + 1) < c.Rate * 0.45) h++;
         Span<double> ha = stackalloc double[h];
         Span<double> step = stackalloc double[h];
+        Span<Resonator> osc = stackalloc Resonator[h];
         for (int j = 0; j < h; j++)
         {
             ha[j] = j == 0 ? 1 : brightness * 0.6 / Math.Pow(j + 1, 1.3);
             step[j] = Math.Exp(-(1 + 0.9 * j) / (decay * c.Rate));
+            osc[j] = new Resonator(freq * (j + 1), c.Rate);
         }
         for (int k = 0; k < n; k++)
         {
@@ -98,7 +100,7 @@ internal static class Instruments
             double s = 0;
             for (int j = 0; j < h; j++)
             {
-                s += ha[j] * Osc.Sin(freq * (j + 1) * t);
+                s += ha[j] * osc[j].Next();
                 ha[j] *= step[j];
             }
             if (h > 1 && ha[h - 1] < 1e-4) h--;
@@ -121,13 +123,15 @@ internal static class Instruments
     {
         var env = new AdsrGen(gate, attack, 0.8, 0.8f, release, c.Rate);
         int s0 = c.Index(start), n = env.Length;
-        bool h3 = freq * 3 < c.Rate * 0.45;
+        float a3 = freq * 3 < c.Rate * 0.45 ? 0.08f : 0f;
+        var o1 = new Resonator(freq, c.Rate);
+        var o1b = new Resonator(freq * 1.003, c.Rate, 0.25);
+        var o2 = new Resonator(freq * 2, c.Rate);
+        var o3 = new Resonator(Math.Min(freq * 3, c.Rate * 0.45), c.Rate);
         for (int k = 0; k < n; k++)
         {
-            double t = (double)k / c.Rate;
             float e = env.Next();
-            float s = Osc.Sin(freq * t) + 0.55f * Osc.Sin(freq * 1.003 * t + 0.25) + 0.25f * Osc.Sin(freq * 2 * t);
-            if (h3) s += 0.08f * Osc.Sin(freq * 3 * t);
+            float s = o1.Next() + 0.55f * o1b.Next() + 0.25f * o2.Next() + a3 * o3.Next();
             c.Add(s0 + k, amp * e * s * 0.55f);
         }
     }
@@ -158,14 +162,24 @@ internal static class Instruments
     {
         var env = new AdsrGen(gate, 0.006, 0.25, 0.6f, 0.06, c.Rate);
         int s0 = c.Index(start), n = env.Length;
+        var soften = new OnePole(Math.Min(4500, c.Rate * 0.3), c.Rate);
+        var vibrato = new Resonator(6, c.Rate);
         double phase = 0;
         for (int k = 0; k < n; k++)
         {
             double t = (double)k / c.Rate;
-            double f = freq * (1 + 0.003 * Osc.Sin(6 * t) * Env.Rise(t - 0.12, 0.2));
-            phase += f / c.Rate;
+            double f = freq * (1 + 0.003 * vibrato.Next() * Env.Rise(t - 0.12, 0.2));
+            double dp = f / c.Rate;
+            phase += dp;
+            if (phase >= 1) phase -= 1;
             float e = env.Next();
-            c.Add(s0 + k, amp * e * Osc.Wave(shape, phase, f, c.Rate));
+            float w = shape switch
+            {
+                Shape.Square => 0.5f * Osc.BlepSquare(phase, dp),
+                Shape.Saw => 0.4f * Osc.BlepSaw(phase, dp),
+                _ => Osc.Wave(shape, phase, f, c.Rate),
+            };
+            c.Add(s0 + k, amp * e * soften.Low(w));
         }
     }
 
@@ -176,15 +190,19 @@ internal static class Instruments
         var env = new AdsrGen(gate, 0.005, 0.3, 0.7f, 0.05, c.Rate);
         var bd = new Decay(0.12, c.Rate);
         int s0 = c.Index(start), n = env.Length;
+        var o1 = new Resonator(freq, c.Rate);
+        var o2 = new Resonator(freq * 2, c.Rate);
+        var o3 = new Resonator(freq * 3, c.Rate);
+        var o4 = new Resonator(freq * 4, c.Rate);
+        var o5 = new Resonator(freq * 5, c.Rate);
         for (int k = 0; k < n; k++)
         {
-            double t = (double)k / c.Rate;
             float e = env.Next();
-            float s = Osc.Sin(freq * t) + 0.3f * Osc.Sin(2 * freq * t);
+            float s = o1.Next() + 0.3f * o2.Next();
             if (bright)
             {
                 float b = bd.Next();
-                s += b * (0.35f * Osc.Sin(3 * freq * t) + 0.2f * Osc.Sin(4 * freq * t) + 0.12f * Osc.Sin(5 * freq * t));
+                s += b * (0.35f * o3.Next() + 0.2f * o4.Next() + 0.12f * o5.Next());
             }
             c.Add(s0 + k, amp * e * s * 0.8f);
         }

@@ -144,7 +144,7 @@ internal static class MusicTracks
         s.Melody("""
             E5:0.5 G5:0.5 C6:1 G5:0.5 E5:0.5 G5:1 | A5:1 C6:0.5 A5:0.5 E5:1 r:1 | F5:0.5 A5:0.5 C6:1 A5:0.5 F5:0.5 A5:1 | G5:1.5 F5:0.5 E5:0.5 D5:0.5 B4:1
             C5:0.5 E5:0.5 G5:0.5 C6:0.5 E6:1 D6:1 | B5:1 G5:0.5 B5:0.5 E6:1 r:1 | A5:0.5 C6:0.5 F6:1 E6:0.5 D6:0.5 C6:1 | D6:1 B5:1 G5:1 r:1
-            """, (c, t, g, f) => Instruments.Marimba(c, t, f, 0.32f, 0.35));
+            """, (c, t, g, f) => Instruments.Marimba(c, t, f, 0.32f, 0.25));
         s.Steps("k.......k.......", (b, _, _) => Instruments.Kick(s.Dry, s.Time(b), 0.35f));
         s.Steps("....c.......c...", (b, _, _) => Instruments.Clap(s.Dry, s.Time(b), 0.14f, s.NextSeed()));
         s.Steps("x.x.x.x.x.x.x.x.", (b, _, _) => Instruments.Shaker(s.Dry, s.Time(b), 0.04f, s.NextSeed()));

@@ -38,8 +38,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly int[] _nextVoice = new int[SoundBank.EffectCount];
     private readonly LoadedTrack?[] _tracks = new LoadedTrack?[SoundBank.TrackCount];
     private bool _effectsLoaded;
-    private int _pendingTrack = -1;
-    private float _pendingVolume;
+    private readonly float?[] _pending = new float?[SoundBank.TrackCount]; // asked for before it was ready: its volume
     private float _listener = 1f;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastUpdate;
@@ -106,9 +105,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             Start(loaded, Volume(volume));
             return;
         }
-        // Not synthesised yet: it starts as soon as it is ready, unless the music is stopped or changed first.
-        _pendingTrack = track;
-        _pendingVolume = Volume(volume);
+        // Not synthesised yet: it starts as soon as it is ready, unless the music is stopped first.
+        _pending[track] = Volume(volume);
         _priorityTrack = track;
     }
 
@@ -125,10 +123,11 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         _lastUpdate = now;
 
         LoadReadySounds();
-        if (_pendingTrack >= 0 && _tracks[_pendingTrack] is { } pending)
+        for (int t = 0; t < _pending.Length; t++)
         {
-            _pendingTrack = -1;
-            Start(pending, _pendingVolume);
+            if (_pending[t] is not { } volume || _tracks[t] is not { } ready) continue;
+            _pending[t] = null;
+            Start(ready, volume);
         }
 
         foreach (var track in _tracks)
@@ -330,7 +329,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     private void FadeAll(bool pause)
     {
-        _pendingTrack = -1;
+        Array.Clear(_pending);
         if (!IsDeviceReady) return;
         foreach (var track in _tracks)
         {

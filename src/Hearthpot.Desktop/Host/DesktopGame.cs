@@ -11,7 +11,6 @@ namespace Hearthpot.Desktop.Host;
 public sealed class DesktopGame(DesktopOptions options)
 {
     private string? _scriptError;
-    private readonly List<string> _pendingScreenshots = [];
 
     public int Run()
     {
@@ -65,7 +64,7 @@ public sealed class DesktopGame(DesktopOptions options)
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => scene.Controls.Find(name), path => _pendingScreenshots.Add(path), () => app.Quit());
+            player = new ScriptPlayer(script, input, name => scene.Controls.Find(name), path => Save(canvas, path), () => app.Quit());
             player.Failed += e =>
             {
                 _scriptError = e.Message;
@@ -98,8 +97,6 @@ public sealed class DesktopGame(DesktopOptions options)
             canvas.EndCanvas();
             canvas.Present();
 
-            foreach (var shot in _pendingScreenshots) Save(canvas, shot);
-            _pendingScreenshots.Clear();
             frames++;
             if (options.Frames > 0 && frames >= options.Frames) break;
         }

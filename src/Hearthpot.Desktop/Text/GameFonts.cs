@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ public sealed unsafe class GameFonts : IDisposable
     private readonly string _boldPath;
     private readonly GlyphCatalog _catalog;
     private readonly int _requestedSize;
+    private readonly HashSet<string> _checked = new();
     private bool _disposed;
 
     private GameFonts(string bodyPath, string boldPath, GlyphCatalog catalog, int baseSize)
@@ -88,10 +90,10 @@ public sealed unsafe class GameFonts : IDisposable
     /// rebuild takes a few hundred milliseconds, so call it when a text arrives (a name read from
     /// the database, a line typed), not every frame.
     /// </summary>
-    public bool EnsureGlyphs(string? text)
+    public bool EnsureGlyphs(string? text, bool tags = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var additions = _catalog.AdditionsFor(text);
+        var additions = _catalog.AdditionsFor(text, tags);
         if (additions.Count == 0) return false;
         var clock = Stopwatch.StartNew();
         try
@@ -107,6 +109,34 @@ public sealed unsafe class GameFonts : IDisposable
         LoadTime = clock.Elapsed;
         LastError = null;
         return true;
+    }
+
+    /// <summary>The body or the bold face.</summary>
+    public Font Face(bool bold) => bold ? Bold : Body;
+
+    /// <summary>
+    /// Draws rich text in the body or bold face, first adding any character of it the atlases lack
+    /// (each distinct text is checked once). See <see cref="RichTextRenderer.Draw"/>.
+    /// </summary>
+    public void Draw(string? text, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left,
+        float maxWidth = 0, bool bold = false, TextOptions? options = null)
+    {
+        Check(text, options);
+        RichTextRenderer.Draw(Face(bold), text, position, size, color, align, maxWidth, options);
+    }
+
+    /// <summary>Width and height of rich text as <see cref="Draw"/> would draw it.</summary>
+    public Vector2 Measure(string? text, float size, float maxWidth = 0, bool bold = false, TextOptions? options = null)
+    {
+        Check(text, options);
+        return RichTextRenderer.Measure(Face(bold), text, size, maxWidth, options);
+    }
+
+    private void Check(string? text, TextOptions? options)
+    {
+        if (string.IsNullOrEmpty(text) || _disposed || !_checked.Add(text)) return;
+        if (_checked.Count > 4096) _checked.Clear();
+        EnsureGlyphs(text, options?.Tags ?? true);
     }
 
     public void Dispose()
@@ -158,6 +188,7 @@ public sealed unsafe class GameFonts : IDisposable
 
         var newBody = Upload(preparedBody);
         var newBold = Upload(preparedBold);
+        Rlgl.DrawRenderBatchActive(); // text already queued this frame still draws from the old atlases
         Release(Body);
         Release(Bold);
         Body = newBody;
@@ -201,6 +232,7 @@ public sealed unsafe class GameFonts : IDisposable
     {
         var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
         Raylib.UnloadImage(prepared.Atlas);
+        // Plain bilinear: mipmaps (trilinear) looked washed out on small Hangul.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Font
         {

@@ -15,6 +15,13 @@ public sealed record TextOptions
     /// "&lt;color=...&gt;" is something the player wrote, not a style.</summary>
     public bool Tags { get; init; } = true;
 
+    /// <summary>
+    /// The base size the text's size tags were written for. When set, <c>&lt;size=N&gt;</c> draws
+    /// at N × baseSize / TagSizeBase, so tagged parts keep their proportion to the rest of the
+    /// label at any base size. When null, N is canvas pixels.
+    /// </summary>
+    public float? TagSizeBase { get; init; }
+
     /// <summary>A drop shadow under every glyph, in one colour whatever the tags say.</summary>
     public Color? Shadow { get; init; }
     public Vector2 ShadowOffset { get; init; } = new(0, 2);
@@ -38,18 +45,19 @@ public static unsafe class RichTextRenderer
     private static readonly Dictionary<LayoutKey, TextLayout> Layouts = new();
 
     private readonly record struct LayoutKey(uint Texture, nint Glyphs, string Text, float BaseSize,
-        TextAlign Align, float MaxWidth, float LineSpacing, bool Tags);
+        TextAlign Align, float MaxWidth, float LineSpacing, bool Tags, float TagScale);
 
     public static TextLayout Layout(Font font, string? text, float baseSize, TextAlign align = TextAlign.Left,
         float maxWidth = 0, TextOptions? options = null)
     {
         options ??= TextOptions.Default;
         text ??= "";
-        var key = new LayoutKey(font.Texture.Id, (nint)font.Glyphs, text, baseSize, align, maxWidth, options.LineSpacing, options.Tags);
+        float tagScale = options.TagSizeBase is float reference && reference > 0 ? baseSize / reference : 1f;
+        var key = new LayoutKey(font.Texture.Id, (nint)font.Glyphs, text, baseSize, align, maxWidth, options.LineSpacing, options.Tags, tagScale);
         if (Layouts.TryGetValue(key, out var cached)) return cached;
 
         var doc = options.Tags ? RichText.Parse(text) : PlainDocument(text);
-        var layout = TextLayout.Build(doc, GlyphsOf(font), baseSize, align, maxWidth, options.LineSpacing);
+        var layout = TextLayout.Build(doc, GlyphsOf(font), baseSize, align, maxWidth, options.LineSpacing, tagScale);
         if (Layouts.Count >= LayoutCacheLimit) Layouts.Clear();
         Layouts[key] = layout;
         return layout;

@@ -70,11 +70,13 @@ public sealed class TextLayout
     /// Lays out a parsed text. Lines wrap at spaces when <paramref name="maxWidth"/> is positive;
     /// a word longer than a whole line breaks between characters (between Hangul syllables in
     /// Korean text). Spaces where a line wraps are dropped; spaces before a line break stay, so a
-    /// caret after a typed space lands in the right place.
+    /// caret after a typed space lands in the right place. <paramref name="tagSizeScale"/>
+    /// multiplies every size tag.
     /// </summary>
     public static TextLayout Build(RichTextDocument doc, IGlyphMetrics metrics, float baseSize,
-        TextAlign align = TextAlign.Left, float maxWidth = 0, float lineSpacing = DefaultLineSpacing)
+        TextAlign align = TextAlign.Left, float maxWidth = 0, float lineSpacing = DefaultLineSpacing, float tagSizeScale = 1f)
     {
+        if (!(tagSizeScale > 0) || !float.IsFinite(tagSizeScale)) tagSizeScale = 1f;
         if (!(baseSize > 0)) baseSize = 1;
         if (!(lineSpacing > 0)) lineSpacing = DefaultLineSpacing;
         bool wrap = maxWidth > 0 && float.IsFinite(maxWidth);
@@ -90,7 +92,7 @@ public sealed class TextLayout
             for (; r < doc.Runs.Count && doc.Runs[r].Line == hard; r++)
             {
                 var run = doc.Runs[r];
-                float size = run.Size ?? baseSize;
+                float size = run.Size is { } tagged ? tagged * tagSizeScale : baseSize;
                 if (cells.Count == 0) emptySize = size;
                 foreach (int cp in GameGlyphs.Codepoints(run.Text))
                 {

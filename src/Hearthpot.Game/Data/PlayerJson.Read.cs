@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Hearthpot.Game;
@@ -8,9 +10,6 @@ public static partial class PlayerJson
 {
     /// <summary>The name reported when the text is not a JSON object at all.</summary>
     public const string WholeRecord = "(record)";
-
-    private static readonly Dictionary<string, int> MemberIndex =
-        MemberNames.Select((name, i) => (name, i)).ToDictionary(x => x.name, x => x.i, StringComparer.Ordinal);
 
     private static readonly string[] DateFormats = [DateFormat, "M/d/yyyy H:mm:ss"];
 
@@ -26,6 +25,24 @@ public static partial class PlayerJson
         "puzzle_clear_3", "puzzle_clear_4", "puzzle_clear_5", "puzzle_get",
     ];
 
+    private static readonly bool[] Required = MemberNames
+        .Select(n => !Optional.Contains(n) && n is not "google_name" and not "main_quest_count").ToArray();
+
+    // Member names as UTF-8, looked up by their bytes so no name is turned into a string while reading.
+    private static readonly Dictionary<int, List<(byte[] Name, int Index)>> NameBuckets = BuildBuckets();
+
+    private static Dictionary<int, List<(byte[], int)>> BuildBuckets()
+    {
+        var buckets = new Dictionary<int, List<(byte[], int)>>();
+        for (int i = 0; i < MemberNames.Count; i++)
+        {
+            var bytes = Encoding.UTF8.GetBytes(MemberNames[i]);
+            if (!buckets.TryGetValue(bytes.Length, out var list)) buckets[bytes.Length] = list = [];
+            list.Add((bytes, i));
+        }
+        return buckets;
+    }
+
     private sealed class BadMember(string member) : Exception(member)
     {
         public string Member { get; } = member;
@@ -37,35 +54,30 @@ public static partial class PlayerJson
     /// </summary>
     public static bool TryRead(string json, [NotNullWhen(true)] out Q_Player? record, out string? failedMember)
     {
-        JsonDocument doc;
+        int max = Encoding.UTF8.GetMaxByteCount(json.Length);
+        byte[] rented = ArrayPool<byte>.Shared.Rent(max);
         try
         {
-            doc = JsonDocument.Parse(json);
+            int length = Encoding.UTF8.GetBytes(json, rented);
+            return TryRead(rented.AsSpan(0, length), out record, out failedMember);
         }
-        catch (JsonException)
+        finally
         {
-            record = null;
-            failedMember = WholeRecord;
-            return false;
+            ArrayPool<byte>.Shared.Return(rented);
         }
-        using (doc) return TryRead(doc.RootElement, out record, out failedMember);
     }
 
-    public static bool TryRead(JsonElement root, [NotNullWhen(true)] out Q_Player? record, out string? failedMember)
+    /// <summary>Reads a record from a value the database handed back.</summary>
+    public static bool TryRead(JsonElement root, [NotNullWhen(true)] out Q_Player? record, out string? failedMember) =>
+        TryRead(root.GetRawText(), out record, out failedMember);
+
+    public static bool TryRead(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out Q_Player? record, out string? failedMember)
     {
         record = null;
         failedMember = null;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            failedMember = WholeRecord;
-            return false;
-        }
-        var found = new JsonElement?[MemberNames.Count];
-        foreach (var property in root.EnumerateObject())
-            if (MemberIndex.TryGetValue(property.Name, out int i)) found[i] = property.Value;
         try
         {
-            record = Fill(new MemberSource(found));
+            record = ReadRecord(utf8);
             return true;
         }
         catch (BadMember bad)
@@ -73,225 +85,244 @@ public static partial class PlayerJson
             failedMember = bad.Member;
             return false;
         }
+        catch (JsonException)
+        {
+            failedMember = WholeRecord;
+            return false;
+        }
     }
 
-    private static Q_Player Fill(MemberSource m)
+    private static Q_Player ReadRecord(ReadOnlySpan<byte> utf8)
     {
+        var r = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new BadMember(WholeRecord);
         var p = new Q_Player(Q_Player.EmptyDate);
-        m.Int("rank_player_lv", ref p.rank_player_lv);
-        m.Long("rank_player_heart", ref p.rank_player_heart);
-        m.Long("rank_player_dogam_level", ref p.rank_player_dogam_level);
-        m.Long("rank_player_recipe_level", ref p.rank_player_recipe_level);
-        m.Long("rank_player_skill_level", ref p.rank_player_skill_level);
-        m.Long("rank_player_hero_level", ref p.rank_player_hero_level);
-        m.Long("rank_player_hero_power", ref p.rank_player_hero_power);
-        m.Long("rank_player_hero_hp", ref p.rank_player_hero_hp);
-        m.Bool("main_tutoral_clear", ref p.main_tutoral_clear);
+        var seen = new bool[MemberNames.Count];
+        bool questCountSeen = false;
+        int questCount = 0;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            int index = MemberOf(ref r);
+            r.Read();
+            if (index < 0 || r.TokenType == JsonTokenType.Null)
+            {
+                r.Skip(); // members of other builds, and nulls, count as absent
+                continue;
+            }
+            seen[index] = true;
+            string name = MemberNames[index];
+            switch (name)
+            {
+                case "main_quest_count": questCount = Int(ref r, name); questCountSeen = true; break;
+                case "google_name": r.Skip(); break; // written for the operators, never read back
+                default: ReadMember(ref r, p, name); break;
+            }
+        }
+        if (r.TokenType != JsonTokenType.EndObject) throw new BadMember(WholeRecord);
+
+        for (int i = 0; i < seen.Length; i++)
+            if (Required[i] && !seen[i]) throw new BadMember(MemberNames[i]);
         // The quest counter belongs to the quest number: an old record without one keeps both at their start.
-        if (m.Int("main_quest_clear", ref p.main_quest_clear)) m.Int("main_quest_count", ref p.main_quest_count, required: true);
-        m.Int("player_lv", ref p.player_lv);
-        m.Long("player_exp", ref p.player_exp);
-        m.Long("player_heart", ref p.player_heart);
-        m.String("player_name", ref p.player_name);
-        m.Long("player_gold", ref p.player_gold);
-        m.Long("player_jewely", ref p.player_jewely);
-        m.Long("player_acorn", ref p.player_acorn);
-        m.Int("hero_card_sum", ref p.hero_card_sum);
-        m.Ints("hero_card", p.hero_card);
-        m.Longs("hero_heart", p.hero_heart);
-        m.Int("skill_lv_sum", ref p.skill_lv_sum);
-        m.Int("skill_point", ref p.skill_point);
-        m.Ints("skill_lv", p.skill_lv);
-        m.Longs("skill_exp", p.skill_exp);
-        m.Long("player_recipe_level", ref p.player_recipe_level);
-        m.Ints("recipe_lv", p.recipe_lv);
-        m.Ints("recipe_exp", p.recipe_exp);
-        m.Ints("recipe_grade", p.recipe_grade);
-        m.Date("recipe_ads_time", ref p.recipe_ads_time);
-        m.Ints("equip_tools", p.equip_tools);
-        m.Items("playerItems", p.playerItems);
-        m.Items("storageItems", p.storageItems);
-        m.Ints("player_dogam", p.player_dogam);
-        if (m.Long("player_dogam_level", ref p.player_dogam_level) && p.player_dogam_level < 0)
+        if (seen[MemberIndexOf("main_quest_clear")])
+        {
+            if (!questCountSeen) throw new BadMember("main_quest_count");
+            p.main_quest_count = questCount;
+        }
+        if (p.player_dogam_level < 0)
         {
             if (p.player_dogam_level == long.MinValue) throw new BadMember("player_dogam_level");
             p.player_dogam_level = -p.player_dogam_level;
         }
-        m.Items("houseitems", p.houseitems);
-        m.Ints("house_item_price_per", p.house_item_price_per);
-        m.Ints("skill_select_ID", p.skill_select_ID);
-        m.Item("fishingItem", ref p.fishingItem);
-        m.Date("car_time", ref p.car_time);
-        m.Date("car_ads_time", ref p.car_ads_time);
-        m.Long("car_gold", ref p.car_gold);
-        m.Date("well_time", ref p.well_time);
-        m.Date("well_ads_time", ref p.well_ads_time);
-        m.Int("well_count", ref p.well_count);
-        m.Date("star_tree_time", ref p.star_tree_time);
-        m.Item("star_treeItem", ref p.star_treeItem);
-        m.Int("star_tree_mp", ref p.star_tree_mp);
-        m.Int("star_tree_hp", ref p.star_tree_hp);
-        m.Ints("star_tree_item", p.star_tree_item);
-        m.Bool("star_tree_up_check", ref p.star_tree_up_check);
-        m.Item("prayer_bottle_item", ref p.prayer_bottle_item);
-        m.Int("prayer_itemID", ref p.prayer_itemID);
-        m.Longs("mission_total", p.mission_total);
-        m.Ints("mission_get_num", p.mission_get_num);
-        m.Ints("puzzle_clear_1", p.puzzle_clear_1);
-        m.Ints("puzzle_clear_2", p.puzzle_clear_2);
-        m.Ints("puzzle_clear_3", p.puzzle_clear_3);
-        m.Ints("puzzle_clear_4", p.puzzle_clear_4);
-        m.Ints("puzzle_clear_5", p.puzzle_clear_5);
-        m.Bools("puzzle_get", p.puzzle_get);
-        m.Int("daily_reward_count", ref p.daily_reward_count);
-        m.Date("daily_reward_get_time", ref p.daily_reward_get_time);
-        m.Date("logout_time", ref p.logout_time);
         return p;
     }
 
-    /// <summary>Looks up members by name and reads each through its text form at the width of its field.</summary>
-    private readonly struct MemberSource(JsonElement?[] found)
+    private static int MemberIndexOf(string name) => ((IList<string>)MemberNames).IndexOf(name);
+
+    private static int MemberOf(ref Utf8JsonReader r)
     {
-        /// <summary>The member's value, or null when it is absent (a failure if the member is required).</summary>
-        private JsonElement? Get(string name, bool? required = null)
+        if (r.ValueIsEscaped || r.HasValueSequence)
         {
-            var value = found[MemberIndex[name]];
-            if (value is { ValueKind: JsonValueKind.Null }) value = null;
-            if (value is null && (required ?? !Optional.Contains(name))) throw new BadMember(name);
-            return value;
+            string name = r.GetString()!;
+            return ((IList<string>)MemberNames).IndexOf(name);
         }
+        var span = r.ValueSpan;
+        if (!NameBuckets.TryGetValue(span.Length, out var bucket)) return -1;
+        foreach (var (bytes, i) in bucket) if (span.SequenceEqual(bytes)) return i;
+        return -1;
+    }
 
-        public bool Int(string name, ref int field, bool? required = null)
+    private static void ReadMember(ref Utf8JsonReader r, Q_Player p, string name)
+    {
+        switch (name)
         {
-            if (Get(name, required) is not { } v) return false;
-            field = ParseInt(v, name);
-            return true;
-        }
-
-        public bool Long(string name, ref long field)
-        {
-            if (Get(name) is not { } v) return false;
-            field = ParseLong(v, name);
-            return true;
-        }
-
-        public void Bool(string name, ref bool field)
-        {
-            if (Get(name) is { } v) field = ParseBool(v, name);
-        }
-
-        public void String(string name, ref string field)
-        {
-            if (Get(name) is not { } v) return;
-            field = v.ValueKind switch
-            {
-                JsonValueKind.String => v.GetString()!,
-                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
-                _ => throw new BadMember(name),
-            };
-        }
-
-        public void Date(string name, ref DateTime field)
-        {
-            if (Get(name) is not { } v) return;
-            if (v.ValueKind != JsonValueKind.String ||
-                !DateTime.TryParseExact(v.GetString(), DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
-                throw new BadMember(name);
-            field = t;
-        }
-
-        public void Ints(string name, int[] target)
-        {
-            if (Get(name) is { } v) Elements(v, name, target.Length, (i, e) => target[i] = ParseInt(e, name));
-        }
-
-        public void Longs(string name, long[] target)
-        {
-            if (Get(name) is { } v) Elements(v, name, target.Length, (i, e) => target[i] = ParseLong(e, name));
-        }
-
-        public void Bools(string name, bool[] target)
-        {
-            if (Get(name) is { } v) Elements(v, name, target.Length, (i, e) => target[i] = ParseBool(e, name));
-        }
-
-        public void Items(string name, List<Q_player_item> target)
-        {
-            if (Get(name) is { } v) Elements(v, name, target.Count, (i, e) => target[i] = ParseItem(e, name));
-        }
-
-        public void Item(string name, ref Q_player_item field)
-        {
-            if (Get(name) is { } v) field = ParseItem(v, name);
+            case "rank_player_lv": p.rank_player_lv = Int(ref r, name); break;
+            case "rank_player_heart": p.rank_player_heart = Long(ref r, name); break;
+            case "rank_player_dogam_level": p.rank_player_dogam_level = Long(ref r, name); break;
+            case "rank_player_recipe_level": p.rank_player_recipe_level = Long(ref r, name); break;
+            case "rank_player_skill_level": p.rank_player_skill_level = Long(ref r, name); break;
+            case "rank_player_hero_level": p.rank_player_hero_level = Long(ref r, name); break;
+            case "rank_player_hero_power": p.rank_player_hero_power = Long(ref r, name); break;
+            case "rank_player_hero_hp": p.rank_player_hero_hp = Long(ref r, name); break;
+            case "main_tutoral_clear": p.main_tutoral_clear = Bool(ref r, name); break;
+            case "main_quest_clear": p.main_quest_clear = Int(ref r, name); break;
+            case "player_lv": p.player_lv = Int(ref r, name); break;
+            case "player_exp": p.player_exp = Long(ref r, name); break;
+            case "player_heart": p.player_heart = Long(ref r, name); break;
+            case "player_name": p.player_name = Str(ref r, name); break;
+            case "player_gold": p.player_gold = Long(ref r, name); break;
+            case "player_jewely": p.player_jewely = Long(ref r, name); break;
+            case "player_acorn": p.player_acorn = Long(ref r, name); break;
+            case "hero_card_sum": p.hero_card_sum = Int(ref r, name); break;
+            case "hero_card": Ints(ref r, name, p.hero_card); break;
+            case "hero_heart": Longs(ref r, name, p.hero_heart); break;
+            case "skill_lv_sum": p.skill_lv_sum = Int(ref r, name); break;
+            case "skill_point": p.skill_point = Int(ref r, name); break;
+            case "skill_lv": Ints(ref r, name, p.skill_lv); break;
+            case "skill_exp": Longs(ref r, name, p.skill_exp); break;
+            case "player_recipe_level": p.player_recipe_level = Long(ref r, name); break;
+            case "recipe_lv": Ints(ref r, name, p.recipe_lv); break;
+            case "recipe_exp": Ints(ref r, name, p.recipe_exp); break;
+            case "recipe_grade": Ints(ref r, name, p.recipe_grade); break;
+            case "recipe_ads_time": p.recipe_ads_time = Date(ref r, name); break;
+            case "equip_tools": Ints(ref r, name, p.equip_tools); break;
+            case "playerItems": Items(ref r, name, p.playerItems); break;
+            case "storageItems": Items(ref r, name, p.storageItems); break;
+            case "player_dogam": Ints(ref r, name, p.player_dogam); break;
+            case "player_dogam_level": p.player_dogam_level = Long(ref r, name); break;
+            case "houseitems": Items(ref r, name, p.houseitems); break;
+            case "house_item_price_per": Ints(ref r, name, p.house_item_price_per); break;
+            case "skill_select_ID": Ints(ref r, name, p.skill_select_ID); break;
+            case "fishingItem": p.fishingItem = Item(ref r, name); break;
+            case "car_time": p.car_time = Date(ref r, name); break;
+            case "car_ads_time": p.car_ads_time = Date(ref r, name); break;
+            case "car_gold": p.car_gold = Long(ref r, name); break;
+            case "well_time": p.well_time = Date(ref r, name); break;
+            case "well_ads_time": p.well_ads_time = Date(ref r, name); break;
+            case "well_count": p.well_count = Int(ref r, name); break;
+            case "star_tree_time": p.star_tree_time = Date(ref r, name); break;
+            case "star_treeItem": p.star_treeItem = Item(ref r, name); break;
+            case "star_tree_mp": p.star_tree_mp = Int(ref r, name); break;
+            case "star_tree_hp": p.star_tree_hp = Int(ref r, name); break;
+            case "star_tree_item": Ints(ref r, name, p.star_tree_item); break;
+            case "star_tree_up_check": p.star_tree_up_check = Bool(ref r, name); break;
+            case "prayer_bottle_item": p.prayer_bottle_item = Item(ref r, name); break;
+            case "prayer_itemID": p.prayer_itemID = Int(ref r, name); break;
+            case "mission_total": Longs(ref r, name, p.mission_total); break;
+            case "mission_get_num": Ints(ref r, name, p.mission_get_num); break;
+            case "puzzle_clear_1": Ints(ref r, name, p.puzzle_clear_1); break;
+            case "puzzle_clear_2": Ints(ref r, name, p.puzzle_clear_2); break;
+            case "puzzle_clear_3": Ints(ref r, name, p.puzzle_clear_3); break;
+            case "puzzle_clear_4": Ints(ref r, name, p.puzzle_clear_4); break;
+            case "puzzle_clear_5": Ints(ref r, name, p.puzzle_clear_5); break;
+            case "puzzle_get": Bools(ref r, name, p.puzzle_get); break;
+            case "daily_reward_count": p.daily_reward_count = Int(ref r, name); break;
+            case "daily_reward_get_time": p.daily_reward_get_time = Date(ref r, name); break;
+            case "logout_time": p.logout_time = Date(ref r, name); break;
+            default: r.Skip(); break;
         }
     }
+
+    // Scalars are read through their text form at the width of their field: 5.0 or "x" is no integer.
+    private static int Int(ref Utf8JsonReader r, string name)
+    {
+        if (r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int n)) return n;
+        if (r.TokenType == JsonTokenType.String &&
+            int.TryParse(r.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return n;
+        throw new BadMember(name);
+    }
+
+    private static long Long(ref Utf8JsonReader r, string name)
+    {
+        if (r.TokenType == JsonTokenType.Number && r.TryGetInt64(out long n)) return n;
+        if (r.TokenType == JsonTokenType.String &&
+            long.TryParse(r.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return n;
+        throw new BadMember(name);
+    }
+
+    private static bool Bool(ref Utf8JsonReader r, string name) => r.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        JsonTokenType.String when bool.TryParse(r.GetString(), out bool b) => b,
+        _ => throw new BadMember(name),
+    };
+
+    private static string Str(ref Utf8JsonReader r, string name) => r.TokenType switch
+    {
+        JsonTokenType.String => r.GetString()!,
+        JsonTokenType.Number or JsonTokenType.True or JsonTokenType.False => Encoding.UTF8.GetString(r.ValueSpan),
+        _ => throw new BadMember(name),
+    };
+
+    private static DateTime Date(ref Utf8JsonReader r, string name)
+    {
+        if (r.TokenType == JsonTokenType.String &&
+            DateTime.TryParseExact(r.GetString(), DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)) return t;
+        throw new BadMember(name);
+    }
+
+    private delegate void ElementReader<T>(ref Utf8JsonReader r, string name, T target, int index);
 
     /// <summary>
     /// Visits the elements of a stored array. The database may hand an array back as an object keyed by
     /// decimal indices; either way each element lands at its own index and absent ones keep their defaults.
     /// Indices beyond the fixed length have no slot to go to and are left out.
     /// </summary>
-    private static void Elements(JsonElement v, string name, int length, Action<int, JsonElement> store)
+    private static void Elements<T>(ref Utf8JsonReader r, string name, T target, int length, ElementReader<T> store)
     {
-        switch (v.ValueKind)
+        if (r.TokenType == JsonTokenType.StartArray)
         {
-            case JsonValueKind.Array:
-                int i = 0;
-                foreach (var e in v.EnumerateArray())
-                {
-                    if (i >= length) break;
-                    if (e.ValueKind != JsonValueKind.Null) store(i, e);
-                    i++;
-                }
-                break;
-            case JsonValueKind.Object:
-                foreach (var property in v.EnumerateObject())
-                {
-                    if (!int.TryParse(property.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index)) continue;
-                    if (index < length && property.Value.ValueKind != JsonValueKind.Null) store(index, property.Value);
-                }
-                break;
-            default:
-                throw new BadMember(name);
+            int i = 0;
+            while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            {
+                if (i < length && r.TokenType != JsonTokenType.Null) store(ref r, name, target, i);
+                else r.Skip();
+                i++;
+            }
+            return;
+        }
+        if (r.TokenType != JsonTokenType.StartObject) throw new BadMember(name);
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isIndex = int.TryParse(r.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out int index);
+            r.Read();
+            if (isIndex && index < length && r.TokenType != JsonTokenType.Null) store(ref r, name, target, index);
+            else r.Skip();
         }
     }
 
-    private static Q_player_item ParseItem(JsonElement v, string name)
+    private static void Ints(ref Utf8JsonReader r, string name, int[] target) =>
+        Elements(ref r, name, target, target.Length, static (ref Utf8JsonReader x, string n, int[] t, int i) => t[i] = Int(ref x, n));
+
+    private static void Longs(ref Utf8JsonReader r, string name, long[] target) =>
+        Elements(ref r, name, target, target.Length, static (ref Utf8JsonReader x, string n, long[] t, int i) => t[i] = Long(ref x, n));
+
+    private static void Bools(ref Utf8JsonReader r, string name, bool[] target) =>
+        Elements(ref r, name, target, target.Length, static (ref Utf8JsonReader x, string n, bool[] t, int i) => t[i] = Bool(ref x, n));
+
+    private static void Items(ref Utf8JsonReader r, string name, List<Q_player_item> target) =>
+        Elements(ref r, name, target, target.Count, static (ref Utf8JsonReader x, string n, List<Q_player_item> t, int i) => t[i] = Item(ref x, n));
+
+    /// <summary>An item is rebuilt from all four of its members or not at all.</summary>
+    private static Q_player_item Item(ref Utf8JsonReader r, string name)
     {
-        if (v.ValueKind != JsonValueKind.Object) throw new BadMember(name);
-        return new Q_player_item(ItemMember(v, "itemID", name), ItemMember(v, "itemLV", name),
-            ItemMember(v, "itemValue", name), ItemMember(v, "itemNagu", name));
+        if (r.TokenType != JsonTokenType.StartObject) throw new BadMember(name);
+        int id = 0, lv = 0, value = 0, nagu = 0, seen = 0;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            int field = r.ValueTextEquals("itemID"u8) ? 1 : r.ValueTextEquals("itemLV"u8) ? 2
+                : r.ValueTextEquals("itemValue"u8) ? 4 : r.ValueTextEquals("itemNagu"u8) ? 8 : 0;
+            r.Read();
+            switch (field)
+            {
+                case 1: id = Int(ref r, name); break;
+                case 2: lv = Int(ref r, name); break;
+                case 4: value = Int(ref r, name); break;
+                case 8: nagu = Int(ref r, name); break;
+                default: r.Skip(); continue;
+            }
+            seen |= field;
+        }
+        return seen == 15 ? new Q_player_item(id, lv, value, nagu) : throw new BadMember(name);
     }
-
-    private static int ItemMember(JsonElement item, string member, string name) =>
-        item.TryGetProperty(member, out var e) ? ParseInt(e, name) : throw new BadMember(name);
-
-    private static string ScalarText(JsonElement v, string name) => v.ValueKind switch
-    {
-        JsonValueKind.String => v.GetString()!,
-        JsonValueKind.Number => v.GetRawText(), // text that is no plain integer fails below
-        _ => throw new BadMember(name),
-    };
-
-    private static int ParseInt(JsonElement v, string name)
-    {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return n;
-        return int.TryParse(ScalarText(v, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
-            ? n : throw new BadMember(name);
-    }
-
-    private static long ParseLong(JsonElement v, string name)
-    {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n)) return n;
-        return long.TryParse(ScalarText(v, name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)
-            ? n : throw new BadMember(name);
-    }
-
-    private static bool ParseBool(JsonElement v, string name) => v.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        JsonValueKind.String when bool.TryParse(v.GetString(), out bool b) => b,
-        _ => throw new BadMember(name),
-    };
 }

@@ -70,6 +70,14 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Size_tags_can_scale_with_the_base_size()
+    {
+        // A label written for a base of 14 with a <size=7> part, drawn at 28: the part doubles too.
+        var layout = TextLayout.Build(RichText.Parse("이름 <size=7>[확률]</size>"), new FakeMetrics(), 28, tagSizeScale: 28f / 14f);
+        Assert.Equal([28f, 28f, 14f, 14f, 14f, 14f], layout.Glyphs.Select(g => g.Size));
+    }
+
+    [Fact]
     public void Empty_text_is_one_line_tall_and_empty_lines_keep_their_size()
     {
         var empty = Lay("");
