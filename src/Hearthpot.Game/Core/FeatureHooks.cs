@@ -15,7 +15,6 @@ public sealed partial class Q_GameManager
     private void make_tutorial_typewriter() { }
 
     // Start of play and every frame
-    private void equip_tools_power_update() { }
     private void house_look_update() { }
     private void daily_login_check() { }
     private void tutorial_start() { }
@@ -63,18 +62,18 @@ public sealed partial class Q_GameManager
 
     // Items, skills and the cooking working copy
     public List<Q_player_item> playercookItems = [];
-    private void my_item_ui_update_inven() { }
     public void skill_exp_up(int skill, int amount) { _ = skill; _ = amount; }
 
     // Panels
     private void drag_main_state_reset() { }
+    private void fishing_rod_ui_update() { }
+    private void puzzle_get_go(int source, int chance) { _ = source; _ = chance; }
     private void tutorial_step_run(int step) { _ = step; }
     private void shop_panel_open() { }
     private void shop_panel_closed_refresh() { }
     private void hero_list_ui_update() { }
     private void skill_ui_update() { }
     private void recipe_ui_update() { }
-    private void inventory_ui_update() { }
     private void daily_ui_update() { }
     private void mission_ui_update() { }
     private void puzzle_ui_update() { }

@@ -74,7 +74,7 @@ public sealed partial class Q_GameManager
             case 1: tutorial_check(13); hero_list_ui_update(); break;
             case 2: tutorial_check(7); skill_ui_update(); break;
             case 3: tutorial_check(3); recipe_ui_update(); break;
-            case 4: tutorial_check(5); inventory_ui_update(); break;
+            case 4: tutorial_check(5); my_item_ui_update_inven(); break;
             case 6: daily_ui_update(); break;
             case 7: tutorial_check(18); break;
             case 9: tutorial_check(14); mission_ui_update(); puzzle_ui_update(); break;

@@ -73,7 +73,7 @@ public sealed partial class Q_GameManager
     {
         if (!data_load_check || !server_timer_check || data_load_go_check) return;
         data_load_go_check = true;
-        equip_tools_power_update();
+        equip_tools_power_setting();
         player_ui_update();
         house_look_update();
         if (player_data.main_tutoral_clear) daily_login_check();

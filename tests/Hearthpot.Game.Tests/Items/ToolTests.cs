@@ -1,0 +1,81 @@
+namespace Hearthpot.Game.Tests.Items;
+
+public class ToolTests
+{
+    private static GameHarness WithBag(params Q_player_item[] items)
+    {
+        var h = GameHarness.Playing();
+        for (int i = 0; i < items.Length; i++) h.gm.player_data.playerItems[i] = items[i];
+        return h;
+    }
+
+    [Fact]
+    public void A_second_axe_replaces_the_first_and_equipping_the_equipped_one_takes_it_off()
+    {
+        var h = WithBag(new Q_player_item(55, 1, 1, 10), new Q_player_item(57, 1, 1, 10));
+        h.gm.item_sel_num_inven = 0;
+        h.gm.equip_tools();
+        h.gm.item_sel_num_inven = 1;
+        h.gm.equip_tools();
+        Assert.Equal(1, h.gm.player_data.equip_tools[1]);
+        Assert.Equal(3, h.gm.equip_tools_power[1]);
+        Assert.Contains(h.VisiblePopups, t => t.EndsWith("아이템이 <color=#00FF00>장착</color>되었습니다."));
+        h.gm.equip_tools();
+        Assert.Equal(-1, h.gm.player_data.equip_tools[1]);
+        Assert.Equal(1, h.gm.equip_tools_power[1]);
+        Assert.Contains(h.VisiblePopups, t => t.EndsWith("아이템 장착이 <color=#FF0000>해제</color>되었습니다."));
+        Assert.Equal(34, h.Host.Audio.Sounds[^1]);
+    }
+
+    [Fact]
+    public void A_worn_out_tool_is_equipped_with_a_warning()
+    {
+        var h = WithBag(new Q_player_item(61, 2, 1, 0));
+        h.gm.equip_tools();
+        Assert.Equal(0, h.gm.player_data.equip_tools[3]);
+        Assert.Contains(Q_GameManager.ToolWornOutText, h.VisiblePopups);
+    }
+
+    [Theory]
+    [InlineData(10_000, 30, 4_600, "모두수리")] // full: 300 a point × 18 points
+    [InlineData(2_000, 18, 200, "일부수리")]    // partial: 2,000 gold buys 6 points for 1,800
+    public void A_level_3_pickaxe_at_durability_12_costs_5400_to_repair(long gold, int durability, long goldLeft, string word)
+    {
+        var h = WithBag(new Q_player_item(60, 3, 1, 12));
+        h.gm.player_data.player_gold = gold;
+        h.gm.my_item_ui_update_inven();
+        Assert.Equal("5,400", h.gm.bag_screen.repair_price.Value);
+        h.gm.repair_tools();
+        Assert.Equal(durability, h.gm.player_data.playerItems[0].itemNagu);
+        Assert.Equal(goldLeft, h.gm.player_data.player_gold);
+        Assert.Contains(h.VisiblePopups, t => t.Contains(word));
+        Assert.Equal(1, h.gm.player_data.mission_total[37]);
+        Assert.Equal(35, h.Host.Audio.Sounds[^1]);
+    }
+
+    [Fact]
+    public void Too_little_gold_for_one_point_changes_nothing()
+    {
+        var h = WithBag(new Q_player_item(63, 2, 1, 5));
+        h.gm.player_data.player_gold = 299;
+        h.gm.repair_tools();
+        Assert.Equal(5, h.gm.player_data.playerItems[0].itemNagu);
+        Assert.Equal(299, h.gm.player_data.player_gold);
+        Assert.Contains("골드가 부족합니다.", h.VisiblePopups);
+    }
+
+    [Fact]
+    public void The_bag_screen_shows_a_tools_controls_and_durability()
+    {
+        var h = WithBag(new Q_player_item(58, 2, 1, 20));
+        h.gm.player_data.equip_tools[2] = 0;
+        h.gm.my_item_ui_update_inven();
+        var w = h.gm.bag_screen;
+        Assert.Equal("장착해제", w.equip_label.Value);
+        Assert.Equal("최대 내구도", w.repair_label.Value);
+        Assert.False(w.repair_button.Interactable);
+        Assert.False(w.use_button.Active);
+        Assert.EndsWith("\n\n내구도: 20/20", w.detail_desc.Value);
+        Assert.Equal(ToolBackground.Equipped, w.cells[0].background);
+    }
+}
