@@ -59,7 +59,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var canvas = new CanvasTarget();
         var (platform, app, audio) = DesktopPlatform.Build(folders, log);
         var text = new FontTextDrawer(fonts);
-        var scene = new GameScene(platform, text, icons, options.Seed);
+        var scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
         var input = new InputSource(new RaylibInputDevice());
         ScriptPlayer? player = null;
         if (script is not null)
@@ -93,7 +93,7 @@ public sealed class DesktopGame(DesktopOptions options)
             (audio as RaylibAudio)?.Update();
 
             canvas.BeginCanvas(new Color(0, 0, 0, 255));
-            scene.Draw(Raylib.GetTime());
+            scene.Draw();
             canvas.EndCanvas();
             canvas.Present();
 

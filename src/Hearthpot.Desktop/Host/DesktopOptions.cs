@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; private set; }
     /// <summary>On exit, write what the window showed (open panels, texts, missing glyphs) as JSON here.</summary>
     public string? ReportPath { get; private set; }
+    /// <summary>Start with a stocked shop (screenshots, bug reports).</summary>
+    public bool Demo { get; private set; }
     /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
     public int? Seed { get; private set; }
 
@@ -35,6 +37,7 @@ public sealed class DesktopOptions
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--report": o.ReportPath = Value(); break;
+                case "--demo": o.Demo = true; break;
                 case "--seed":
                     o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)
                         ? s : throw new ArgumentException("--seed needs a whole number");
@@ -46,5 +49,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N]";
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo]";
 }

@@ -15,19 +15,29 @@ public sealed class GameScene
     private readonly ControlRegistry _controls = new();
     private readonly WorldCamera _camera = new();
     private readonly WorldView _world;
-    private readonly StatusBarView _statusBar = new();
+    private readonly StatusBarView _statusBar;
     private readonly NoticeViews _notices = new();
     private readonly SystemPanelsView _system = new();
     private readonly IconDrawer _icons;
+    private readonly BagScreenView _bag;
+    private readonly MainButtonsView _mainButtons;
+    private readonly FloatingNumbersView _floating;
     private bool _overlay;
     private float _frameMs;
 
-    public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed)
+    private bool _demoPending;
+
+    public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed, bool demo = false)
     {
+        _demoPending = demo;
         Gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
         Ui = new Ui(text, _controls);
         _icons = icons;
         _world = new WorldView(_camera);
+        _bag = new BagScreenView(icons);
+        _statusBar = new StatusBarView(icons);
+        _mainButtons = new MainButtonsView(icons);
+        _floating = new FloatingNumbersView(_camera);
         Gm.Start();
     }
 
@@ -43,13 +53,26 @@ public sealed class GameScene
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         Gm.Update(dt);
+        if (_demoPending && Gm.data_load_go_check)
+        {
+            _demoPending = false;
+            Host.DemoShop.Apply(Gm);
+        }
         _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
     }
 
-    public void Draw(double now)
+    public void Draw()
     {
-        if (Gm.world_visible) _world.Draw(Ui, Gm, now);
+        // Animations follow the game's own unscaled clock, so popups time their fades from when they were shown.
+        double now = Gm.time.UnscaledTime;
+        if (Gm.world_visible)
+        {
+            _world.Draw(Ui, Gm, now);
+            _floating.Draw(Ui, Gm, now);
+            _mainButtons.Draw(Ui, Gm);
+        }
         else Raylib.ClearBackground(new Color(60, 44, 38, 255));
+        _bag.Draw(Ui, Gm);
         _statusBar.Draw(Ui, Gm);
         _system.DrawServerPanels(Ui, Gm);
         _notices.DrawModal(Ui, Gm);

@@ -23,20 +23,20 @@ public sealed class NoticeViews
             if (!slot.slot.IsOpen) continue;
             float age = (float)(now - slot.shownAt);
             float alpha = Math.Clamp(age / 0.15f, 0f, 1f);
-            float y = 96 + (i - 1) * 62 - (1 - alpha) * 12;
-            var size = ui.Text.Measure(slot.text.Value, 24, 860);
+            float y = 150 + (i - 1) * 56 - (1 - alpha) * 12;
+            var size = ui.Text.Measure(slot.text.Value, 22, 860);
             float w = Math.Max(size.X + (slot.look == 3 ? 96 : 56), 320);
-            var r = new Rectangle(CanvasSize.Width / 2f - w / 2, y, w, Math.Max(52, size.Y + 22));
+            var r = new Rectangle(CanvasSize.Width / 2f - w / 2, y, w, Math.Max(46, size.Y + 18));
             var fill = LookFill[Math.Clamp(slot.look, 1, 3)];
             Raylib.DrawRectangleRounded(r, 0.45f, 10, fill with { A = (byte)(fill.A * alpha) });
             Raylib.DrawRectangleRoundedLinesEx(r, 0.45f, 10, 2, new Color((byte)255, (byte)230, (byte)180, (byte)(150 * alpha)));
             float textX = r.X + 28;
             if (slot.look == 3 && slot.icon.Sprite.Length > 0)
             {
-                icons.Draw(slot.icon.Sprite, new Rectangle(r.X + 14, r.Y + r.Height / 2 - 20, 40, 40));
+                icons.Draw(slot.icon.Sprite, new Rectangle(r.X + 14, r.Y + r.Height / 2 - 18, 36, 36));
                 textX += 36;
             }
-            ui.Label(slot.text.Value, textX, r.Y + (r.Height - size.Y) / 2, 24, Palette.White, maxWidth: 860);
+            ui.Label(slot.text.Value, textX, r.Y + (r.Height - size.Y) / 2, 22, Palette.White, maxWidth: 860);
         }
         if (gm.annae_moving_marker.IsOpen)
         {

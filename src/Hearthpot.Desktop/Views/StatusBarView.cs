@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The strip across the top: level, shop name, hearts, experience, gold and jewels.</summary>
-public sealed class StatusBarView
+public sealed class StatusBarView(IconDrawer icons)
 {
     public void Draw(Ui ui, Q_GameManager gm)
     {
@@ -22,15 +22,14 @@ public sealed class StatusBarView
         ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y - 1, 15, Palette.White, TextAlign.Center);
         ui.Label("♥ " + bar.hearts.Value, 400, 36, 24, new Color(255, 140, 160, 255));
 
-        DrawCurrency(ui, 780, bar.gold.Value, Palette.Gold, "G");
-        DrawCurrency(ui, 1030, bar.jewels.Value, new Color(120, 200, 255, 255), "◆");
+        DrawCurrency(ui, 780, bar.gold.Value, "status:gold");
+        DrawCurrency(ui, 1030, bar.jewels.Value, "status:jewel");
     }
 
-    private static void DrawCurrency(Ui ui, float x, string amount, Color mark, string symbol)
+    private void DrawCurrency(Ui ui, float x, string amount, string icon)
     {
         Raylib.DrawRectangleRounded(new Rectangle(x, 18, 236, 46), 0.6f, 10, new Color(58, 40, 32, 200));
-        Raylib.DrawCircle((int)x + 24, 41, 17, mark);
-        ui.Label(symbol, x + 24, 28, 22, Palette.Ink, TextAlign.Center, bold: true);
+        icons.Draw(icon, new Rectangle(x + 4, 20, 42, 42));
         ui.Label(amount, x + 222, 27, 26, Palette.White, TextAlign.Right, bold: true);
     }
 }

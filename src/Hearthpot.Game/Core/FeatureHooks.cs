@@ -64,6 +64,8 @@ public sealed partial class Q_GameManager
     public List<Q_player_item> playercookItems = [];
     public void skill_exp_up(int skill, int amount) { _ = skill; _ = amount; }
 
+    public void item_use_controll() { }
+
     // Panels
     private void drag_main_state_reset() { }
     private void fishing_rod_ui_update() { }

@@ -1,0 +1,29 @@
+using Hearthpot.Game;
+
+namespace Hearthpot.Desktop.Host;
+
+/// <summary>
+/// A stocked shop for screenshots and bug reports (the --demo flag): once play has started, the bag gets a
+/// spread of ingredients, potions, tools and gear, and the purse some gold and jewels.
+/// </summary>
+public static class DemoShop
+{
+    private static readonly (int Id, int Level, int Count)[] Stock =
+    [
+        (3, 1, 12), (4, 1, 8), (5, 2, 5), (6, 2, 7), (9, 1, 3), (15, 1, 20), (21, 1, 6), (25, 3, 4),
+        (32, 1, 9), (54, 1, 1), (56, 2, 1), (60, 3, 1), (62, 1, 1), (65, 1, 10), (66, 1, 4), (67, 1, 2),
+        (83, 1, 1), (100, 2, 3), (113, 1, 15), (122, 1, 1), (140, 4, 1), (178, 2, 1), (200, 1, 1), (218, 1, 1),
+    ];
+
+    public static void Apply(Q_GameManager gm)
+    {
+        if (gm.player_data.player_name.Length == 0) gm.player_data.player_name = "별빛공방";
+        foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
+        gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
+        gm.player_data.player_gold += 123_450;
+        gm.player_data.player_jewely += 320;
+        gm.player_data.equip_tools[1] = 10;
+        gm.equip_tools_power_setting();
+        gm.player_ui_update();
+    }
+}

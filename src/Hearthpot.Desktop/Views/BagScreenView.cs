@@ -1,0 +1,100 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The bag screen (panel 4): page tabs, a 6 × 5 grid of slots, and the selected item's card.</summary>
+public sealed class BagScreenView(IconDrawer icons)
+{
+    public const string TrashQuestion = "선택한 아이템을 모두 버릴까요?\n버린 아이템은 되찾을 수 없어요.";
+
+    private const float GridX = 60, GridY = 170, Cell = 104, Gap = 10;
+
+    public void Draw(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.IsOpen(4)) return;
+        var w = gm.bag_screen;
+        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(92, 64, 52, 255), new Color(60, 40, 34, 255));
+        ui.Controls.Register("bag_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        icons.Draw("ui:bag", new Rectangle(40, 88, 56, 56));
+        ui.Label("가방", 106, 96, 38, Palette.Gold, bold: true);
+
+        for (int p = 0; p < 3; p++)
+        {
+            int page = p;
+            var tab = new Rectangle(250 + p * 130, 96, 120, 50);
+            ui.Button("bag_page_" + (p + 1), tab, (p + 1) + "쪽", w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.bag_sel_click_inven(page), textSize: 24);
+        }
+        ui.Button("bag_sort", new Rectangle(650, 96, 120, 50), "정렬", Palette.ButtonGreen, () => gm.item_sorting(0), textSize: 24);
+
+        for (int c = 0; c < 30; c++)
+        {
+            int cell = c;
+            var cw = w.cells[c];
+            var r = new Rectangle(GridX + c % 6 * (Cell + Gap), GridY + c / 6 * (Cell + Gap), Cell, Cell);
+            var back = cw.background switch
+            {
+                ToolBackground.Equipped => new Color(120, 190, 120, 255),
+                ToolBackground.Broken => new Color(200, 96, 90, 255),
+                _ => new Color(250, 238, 214, 255),
+            };
+            Raylib.DrawRectangleRounded(r, 0.18f, 6, back);
+            if (cw.selected.Active) Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, 5, Palette.Gold);
+            else Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, 2, Palette.PaperEdge);
+            if (cw.icon.Active) icons.Draw(cw.icon.Sprite, new Rectangle(r.X + 14, r.Y + 12, Cell - 28, Cell - 28));
+            if (cw.count.Active)
+            {
+                Raylib.DrawRectangleRounded(new Rectangle(r.X + Cell - 46, r.Y + Cell - 30, 42, 26), 0.5f, 6, new Color(58, 40, 32, 220));
+                ui.Label(cw.count.Value, r.X + Cell - 25, r.Y + Cell - 28, 20, Palette.White, TextAlign.Center, bold: true);
+            }
+            ui.Controls.Register("bag_cell_" + (c + 1), r, () => gm.item_sel_click_inven(cell));
+        }
+
+        DrawDetail(ui, gm, w);
+        ui.Button("bag_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(4), textSize: 24);
+        DrawTrashConfirm(ui, gm);
+    }
+
+    private void DrawDetail(Ui ui, Q_GameManager gm, BagScreenWidgets w)
+    {
+        var card = new Rectangle(760, 170, 490, 530);
+        Ui.Card(card);
+        if (!w.detail.IsOpen)
+        {
+            ui.Label("아이템을 선택하세요", card.X + card.Width / 2, card.Y + card.Height / 2 - 16, 26, Palette.PaperEdge, TextAlign.Center);
+            return;
+        }
+        icons.Draw(w.detail_icon.Sprite, new Rectangle(card.X + 28, card.Y + 26, 96, 96));
+        ui.Label(w.detail_name.Value, card.X + 140, card.Y + 34, 30, Palette.Ink, bold: true, maxWidth: 320);
+        ui.Label(w.detail_level.Value, card.X + 140, card.Y + 80, 24, Palette.Violet, bold: true);
+        icons.Draw(w.detail_currency.Sprite, new Rectangle(card.X + 300, card.Y + 78, 28, 28));
+        ui.Label(w.detail_value.Value, card.X + 334, card.Y + 80, 24, Palette.Ink);
+        ui.Label(w.detail_desc.Value, card.X + 28, card.Y + 146, 22, Palette.Ink, maxWidth: card.Width - 56);
+
+        float y = card.Y + card.Height - 84;
+        if (w.use_button.Active) ui.Button("bag_use", new Rectangle(card.X + 28, y, 200, 58), "사용", Palette.ButtonGreen, gm.item_use_controll);
+        if (w.equip_button.Active) ui.Button("bag_equip", new Rectangle(card.X + 28, y, 130, 58), w.equip_label.Value, Palette.Violet, gm.equip_tools, textSize: 22);
+        if (w.repair_button.Active)
+        {
+            ui.Button("bag_repair", new Rectangle(card.X + 168, y, 150, 58), w.repair_label.Value, Palette.Wood, gm.repair_tools, w.repair_button.Interactable, 22);
+            if (w.repair_button.Interactable)
+            {
+                icons.Draw("status:gold", new Rectangle(card.X + 172, y - 34, 26, 26));
+                ui.Label(w.repair_price.Value, card.X + 204, y - 32, 22, Palette.Ink);
+            }
+        }
+        ui.Button("bag_trash", new Rectangle(card.X + card.Width - 152, y, 124, 58), "버리기", Palette.ButtonRed, () => gm.panel_on(37), textSize: 22);
+    }
+
+    private static void DrawTrashConfirm(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.IsOpen(37)) return;
+        ui.Backdrop("trash_backdrop");
+        var r = new Rectangle(390, 230, 500, 270);
+        Ui.Card(r);
+        ui.Label("아이템 버리기", r.X + r.Width / 2, r.Y + 24, 30, Palette.ButtonRed, TextAlign.Center, bold: true);
+        ui.Label(TrashQuestion, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center);
+        ui.Button("trash_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "취소", Palette.Wood, () => gm.panel_off(37));
+        ui.Button("trash_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash);
+    }
+}

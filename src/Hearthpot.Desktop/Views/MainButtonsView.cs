@@ -1,0 +1,34 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The main screen's button bar along the bottom: one round button for each panel the shop has.</summary>
+public sealed class MainButtonsView(IconDrawer icons)
+{
+    private readonly record struct Entry(string Name, string Icon, string Label, int Panel);
+
+    private static readonly Entry[] Entries =
+    [
+        new("main_bag", "ui:bag", "가방", 4),
+    ];
+
+    public void Draw(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.world_visible || gm.loading_cover.IsOpen) return;
+        float x = CanvasSize.Width - 24 - Entries.Length * 104;
+        foreach (var e in Entries)
+        {
+            var r = new Rectangle(x, CanvasSize.Height - 118, 92, 92);
+            bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
+            Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
+            Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);
+            Raylib.DrawCircleLines((int)(r.X + 46), (int)(r.Y + 46), 46, Palette.PaperEdge);
+            icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
+            ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
+            int panel = e.Panel;
+            ui.Controls.Register(e.Name, r, () => gm.panel_on(panel));
+            x += 104;
+        }
+    }
+}
