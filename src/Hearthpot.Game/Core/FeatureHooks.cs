@@ -41,24 +41,12 @@ public sealed partial class Q_GameManager
 
     /// <summary>Whether the travelling witch is on the map now.</summary>
     public bool witch_on_map;
-    /// <summary>The current map: 0 the shop, 1 the old-tree forest, 2 the moonlight garden, 3–5 the hunting grounds.</summary>
-    public int map_sel_num;
     /// <summary>The bonus table fed by the equipment in the bag.</summary>
     public float[] item_power = new float[13];
     public long[] hero_damage = new long[18];
     public long hero_hp;
     private void item_power_cul() { }
 
-    public string map_name_return(int map) => map switch
-    {
-        0 => "별빛공방",
-        1 => "고목나무 숲",
-        2 => "달빛정원",
-        3 => "초보사냥터",
-        4 => "중수사냥터",
-        5 => "고수사냥터",
-        _ => "",
-    };
 
     // Items, skills and the cooking working copy
     public List<Q_player_item> playercookItems = [];
@@ -68,6 +56,9 @@ public sealed partial class Q_GameManager
 
     // Panels
     private void drag_main_state_reset() { }
+    private void battle_map_ui_update() { }
+    private void fishing_item_ui_update() { }
+    private void init_setting(int map) { _ = map; }
     private void fishing_rod_ui_update() { }
     private void puzzle_get_go(int source, int chance) { _ = source; _ = chance; }
     private void tutorial_step_run(int step) { _ = step; }
@@ -83,7 +74,6 @@ public sealed partial class Q_GameManager
     private void house_ui_update() { }
     private void puzzle_buff_check() { }
     private void cook_panel_open() { }
-    private void map_move_ui_update() { }
     private void skill_select_ui_update() { }
     private void hero_get_setup() { }
     private void level_up_ui_update() { }

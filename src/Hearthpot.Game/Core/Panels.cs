@@ -83,7 +83,7 @@ public sealed partial class Q_GameManager
             case 12: tutorial_check(2); puzzle_buff_check(); cook_panel_open(); break;
             case 13: tutorial_check(6); car_ui_update(); break;
             case 14: tutorial_check(10); well_ui_update(); break;
-            case 16: tutorial_check(1); map_move_ui_update(); break;
+            case 16: tutorial_check(1); move_map_ui_update(); break;
             case 18: if (panels[21] is { } levelUp) levelUp.IsOpen = false; skill_select_ui_update(); break;
             case 19: hero_get_setup(); break;
             case 21: level_up_ui_update(); break;

@@ -1,0 +1,90 @@
+namespace Hearthpot.Game;
+
+// Six maps, one on screen at a time; a short portal covers each change.
+public sealed partial class Q_GameManager
+{
+    public const int MapCount = 6;
+
+    /// <summary>The shop level each travel button needs: the forest and garden at 5, the first two grounds at 15, the last at 25.</summary>
+    public static readonly int[] MapLevelGate = [0, 5, 5, 15, 15, 25];
+
+    /// <summary>The current map: 0 the shop, 1 the old-tree forest, 2 the moonlight garden, 3–5 the hunting grounds.</summary>
+    public int map_sel_num;
+
+    public readonly MapTravelWidgets map_travel = new();
+
+    public string map_name_return(int sel) => sel switch
+    {
+        0 => "별빛공방",
+        1 => "고목나무 숲",
+        2 => "달빛정원",
+        3 => "초보사냥터",
+        4 => "중수사냥터",
+        5 => "고수사냥터",
+        _ => "",
+    };
+
+    public void move_map(int sel)
+    {
+        if (sel is < 0 or >= MapCount) return;
+        if (sel == map_sel_num)
+        {
+            annae_popup_go(1, -1, "이미 " + map_name_return(sel) + " 맵에 있습니다.");
+            return;
+        }
+        map_sel_num = sel;
+        battle_map_ui_update();
+        for (int m = 0; m < MapCount; m++)
+        {
+            map_travel.map_ui_obj[m] = m == sel;
+            map_travel.map_obj[m] = m == sel;
+        }
+        map_travel.moon_map_ui_holder = sel == 2;
+        switch (sel)
+        {
+            case 1:
+                tutorial_check(8);
+                fishing_item_ui_update();
+                break;
+            case 2:
+                tutorial_check(12);
+                break;
+            case >= 3:
+                tutorial_check(9);
+                break;
+        }
+        // The quests that send the player to the beginner ground and the forest count the arrival.
+        if ((sel == 3 && player_data.main_quest_clear == 5) || (sel == 1 && player_data.main_quest_clear == 9))
+        {
+            if (player_data.main_quest_count <= 0) player_data.main_quest_count++;
+            main_quest_check();
+        }
+        annae_popup_go(2, 0, "");
+        play_sound(36);
+        play_sound(11);
+        map_travel.portal_effect.IsOpen = true;
+        map_travel.panel_potal.IsOpen = true;
+        routines.Invoke(move_map_panel_close, 1.5f, nameof(move_map_panel_close));
+        init_setting(sel);
+    }
+
+    public void move_map_panel_close()
+    {
+        panel_off(16);
+        play_bgm(map_sel_num);
+        map_travel.panel_potal.IsOpen = false;
+        map_travel.portal_effect.IsOpen = false;
+    }
+
+    public void move_map_ui_update()
+    {
+        for (int i = 1; i < MapCount; i++)
+        {
+            bool open = player_data.player_lv >= MapLevelGate[i];
+            map_travel.buttons[i].button.Interactable = open;
+            map_travel.buttons[i].locked = !open;
+        }
+        map_travel.buttons[0].button.Interactable = true;
+        map_travel.buttons[0].locked = false;
+    }
+}
