@@ -20,6 +20,7 @@ public static class DemoShop
         if (gm.player_data.player_name.Length == 0) gm.player_data.player_name = "별빛공방";
         foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
         gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
+        gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open
         gm.player_data.player_gold += 123_450;
         gm.player_data.player_jewely += 320;
         gm.player_data.equip_tools[1] = 10;

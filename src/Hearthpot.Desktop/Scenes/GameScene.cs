@@ -1,4 +1,5 @@
 using Hearthpot.Desktop.Views;
+using Hearthpot.Desktop.Views.Maps;
 using Hearthpot.Game;
 using Hearthpot.Game.Engine;
 using Hearthpot.Game.Platform;
@@ -14,7 +15,8 @@ public sealed class GameScene
 {
     private readonly ControlRegistry _controls = new();
     private readonly WorldCamera _camera = new();
-    private readonly WorldView _world;
+    private readonly MapPainter[] _maps;
+    private readonly TravelView _travel;
     private readonly StatusBarView _statusBar;
     private readonly NoticeViews _notices = new();
     private readonly SystemPanelsView _system = new();
@@ -33,7 +35,12 @@ public sealed class GameScene
         Gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
         Ui = new Ui(text, _controls);
         _icons = icons;
-        _world = new WorldView(_camera);
+        _maps =
+        [
+            new ShopMapPainter(_camera), new ForestMapPainter(_camera), new MoonGardenMapPainter(_camera),
+            new HuntingGroundPainter(_camera, 0), new HuntingGroundPainter(_camera, 1), new HuntingGroundPainter(_camera, 2),
+        ];
+        _travel = new TravelView(icons);
         _bag = new BagScreenView(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
@@ -67,12 +74,13 @@ public sealed class GameScene
         double now = Gm.time.UnscaledTime;
         if (Gm.world_visible)
         {
-            _world.Draw(Ui, Gm, now);
+            _maps[Math.Clamp(Gm.map_sel_num, 0, _maps.Length - 1)].Draw(Ui, Gm, now);
             _floating.Draw(Ui, Gm, now);
             _mainButtons.Draw(Ui, Gm);
         }
         else Raylib.ClearBackground(new Color(60, 44, 38, 255));
         _bag.Draw(Ui, Gm);
+        _travel.Draw(Ui, Gm, now);
         _statusBar.Draw(Ui, Gm);
         _system.DrawServerPanels(Ui, Gm);
         _notices.DrawModal(Ui, Gm);

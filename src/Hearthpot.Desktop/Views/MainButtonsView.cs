@@ -10,6 +10,7 @@ public sealed class MainButtonsView(IconDrawer icons)
 
     private static readonly Entry[] Entries =
     [
+        new("main_map", "ui:map", "이동", 16),
         new("main_bag", "ui:bag", "가방", 4),
     ];
 

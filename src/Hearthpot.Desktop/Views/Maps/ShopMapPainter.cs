@@ -2,46 +2,27 @@ using System.Numerics;
 using Hearthpot.Game;
 using Raylib_cs;
 
-namespace Hearthpot.Desktop.Views;
+namespace Hearthpot.Desktop.Views.Maps;
 
 /// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path.</summary>
-public sealed class WorldView(WorldCamera camera)
+public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
 {
-    public const float GroundY = -2.5f;
+    private WorldCamera camera => Camera;
 
-    public void Draw(Ui ui, Q_GameManager gm, double time)
+    public override void Draw(Ui ui, Q_GameManager gm, double time)
     {
-        DrawSky(time);
+        Sky(new Color(126, 196, 242, 255), new Color(252, 226, 196, 255));
+        Raylib.DrawCircle(1080, 120, 56, new Color(255, 236, 150, 255));
+        Raylib.DrawCircle(1080, 120, 72, new Color(255, 236, 150, 60));
+        DriftingClouds(time, new Color(255, 255, 255, 220));
         DrawHills();
         DrawGround();
-        DrawTree(new Vector2(-6.6f, GroundY), 1.2f);
-        DrawTree(new Vector2(6.9f, GroundY), 1.0f);
-        DrawTree(new Vector2(-4.6f, GroundY), 0.8f);
+        Tree(new Vector2(-6.6f, GroundY), 1.2f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
+        Tree(new Vector2(6.9f, GroundY), 1.0f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
+        Tree(new Vector2(-4.6f, GroundY), 0.8f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
         DrawShop(ui, gm, new Vector2(0.6f, GroundY));
         DrawFence(-3.4f, -1.9f);
         DrawFence(3.6f, 5.4f);
-    }
-
-    private static void DrawSky(double time)
-    {
-        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(126, 196, 242, 255), new Color(252, 226, 196, 255));
-        Raylib.DrawCircle(1080, 120, 56, new Color(255, 236, 150, 255));
-        Raylib.DrawCircle(1080, 120, 72, new Color(255, 236, 150, 60));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (float)((i * 360 + time * (8 + i * 3)) % (CanvasSize.Width + 300)) - 150;
-            float y = 70 + i * 38 + (i % 2) * 20;
-            DrawCloud(x, y, 1f - i * 0.12f);
-        }
-    }
-
-    private static void DrawCloud(float x, float y, float s)
-    {
-        var c = new Color(255, 255, 255, 220);
-        Raylib.DrawCircleV(new Vector2(x, y), 26 * s, c);
-        Raylib.DrawCircleV(new Vector2(x + 30 * s, y - 12 * s), 32 * s, c);
-        Raylib.DrawCircleV(new Vector2(x + 64 * s, y), 24 * s, c);
-        Raylib.DrawRectangleRounded(new Rectangle(x - 20 * s, y, 104 * s, 24 * s), 0.9f, 8, c);
     }
 
     private void DrawHills()
@@ -70,16 +51,6 @@ public sealed class WorldView(WorldCamera camera)
         var b = camera.ToCanvas(new Vector2(2.4f, GroundY));
         Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X + 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Color(214, 182, 132, 255));
         Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Vector2(a.X, a.Y + 4), new Color(214, 182, 132, 255));
-    }
-
-    private void DrawTree(Vector2 foot, float s)
-    {
-        var f = camera.ToCanvas(foot);
-        float h = camera.Scale(2.2f * s);
-        Raylib.DrawRectangleRec(new Rectangle(f.X - 10 * s, f.Y - h, 20 * s, h), new Color(120, 80, 50, 255));
-        Raylib.DrawCircleV(new Vector2(f.X, f.Y - h - 20 * s), 62 * s, new Color(74, 140, 72, 255));
-        Raylib.DrawCircleV(new Vector2(f.X - 40 * s, f.Y - h + 10 * s), 46 * s, new Color(84, 152, 80, 255));
-        Raylib.DrawCircleV(new Vector2(f.X + 42 * s, f.Y - h + 6 * s), 48 * s, new Color(64, 128, 66, 255));
     }
 
     private void DrawFence(float x1, float x2)
