@@ -22,6 +22,7 @@ public sealed class GameScene
     private readonly SystemPanelsView _system = new();
     private readonly IconDrawer _icons;
     private readonly BagScreenView _bag;
+    private readonly StorageView _storage;
     private readonly MainButtonsView _mainButtons;
     private readonly FloatingNumbersView _floating;
     private bool _overlay;
@@ -42,6 +43,7 @@ public sealed class GameScene
         ];
         _travel = new TravelView(icons);
         _bag = new BagScreenView(icons);
+        _storage = new StorageView(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
         _floating = new FloatingNumbersView(_camera);
@@ -80,6 +82,7 @@ public sealed class GameScene
         }
         else Raylib.ClearBackground(new Color(60, 44, 38, 255));
         _bag.Draw(Ui, Gm);
+        _storage.Draw(Ui, Gm);
         _travel.Draw(Ui, Gm, now);
         _statusBar.Draw(Ui, Gm);
         _system.DrawServerPanels(Ui, Gm);

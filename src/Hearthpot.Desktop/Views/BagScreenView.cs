@@ -30,23 +30,8 @@ public sealed class BagScreenView(IconDrawer icons)
         for (int c = 0; c < 30; c++)
         {
             int cell = c;
-            var cw = w.cells[c];
             var r = new Rectangle(GridX + c % 6 * (Cell + Gap), GridY + c / 6 * (Cell + Gap), Cell, Cell);
-            var back = cw.background switch
-            {
-                ToolBackground.Equipped => new Color(120, 190, 120, 255),
-                ToolBackground.Broken => new Color(200, 96, 90, 255),
-                _ => new Color(250, 238, 214, 255),
-            };
-            Raylib.DrawRectangleRounded(r, 0.18f, 6, back);
-            if (cw.selected.Active) Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, 5, Palette.Gold);
-            else Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, 2, Palette.PaperEdge);
-            if (cw.icon.Active) icons.Draw(cw.icon.Sprite, new Rectangle(r.X + 14, r.Y + 12, Cell - 28, Cell - 28));
-            if (cw.count.Active)
-            {
-                Raylib.DrawRectangleRounded(new Rectangle(r.X + Cell - 46, r.Y + Cell - 30, 42, 26), 0.5f, 6, new Color(58, 40, 32, 220));
-                ui.Label(cw.count.Value, r.X + Cell - 25, r.Y + Cell - 28, 20, Palette.White, TextAlign.Center, bold: true);
-            }
+            ItemCellView.Draw(ui, icons, w.cells[c], r);
             ui.Controls.Register("bag_cell_" + (c + 1), r, () => gm.item_sel_click_inven(cell));
         }
 

@@ -12,19 +12,16 @@ public sealed partial class Q_GameManager
     private void make_hero_arrival_routine() { }
     private void ground_item_place(int spot) { _ = spot; }
     private void make_item_box_routine() { }
-    private void make_tutorial_typewriter() { }
 
     // Start of play and every frame
-    private void house_look_update() { }
     private void daily_login_check() { }
-    private void tutorial_start() { }
     private void main_tutorial_resume() { }
+    private void tutorial_controller(int sel) { _ = sel; }
     private void start_hero_arrival_routine() { }
     private void start_item_box_routine() { }
     private void main_quest_check() { }
     private void coupon_step() { }
     private void ranking_step() { }
-    private void name_registration_step() { }
 
     // The one-second tick
     private void skill_point_check() { }
@@ -36,6 +33,7 @@ public sealed partial class Q_GameManager
     private void recipe_free_countdown_update() { }
     private void moon_garden_ui_update() { }
     private void witch_arrive() { }
+    private void witch_create() { }
     private void windmill_ui_update() { }
     private void blinder_ui_update() { }
 
@@ -49,10 +47,15 @@ public sealed partial class Q_GameManager
 
 
     // Items, skills and the cooking working copy
-    public List<Q_player_item> playercookItems = [];
+    public void cook_my_item_ui_update() { }
+    /// <summary>The cooking bonus in percent that completed puzzles give.</summary>
+    public int puzzle_buff_power;
     public void skill_exp_up(int skill, int amount) { _ = skill; _ = amount; }
-
-    public void item_use_controll() { }
+    public float[] buff_timer = new float[12];
+    public int[] buff_level = new int[12];
+    public void buff_ui_update() { }
+    private void hero_hp_recu(int sel) { _ = sel; }
+    private void main_hero_item_purchase_go() { }
 
     // Panels
     private void drag_main_state_reset() { }
@@ -62,6 +65,10 @@ public sealed partial class Q_GameManager
     private void fishing_rod_ui_update() { }
     private void puzzle_get_go(int source, int chance) { _ = source; _ = chance; }
     private void tutorial_step_run(int step) { _ = step; }
+    private void firework_effect_show() { }
+    private void prayer_crane_insert(int lv) { _ = lv; }
+    private void prayer_bottle_insert(int itemID, int lv) { _ = itemID; _ = lv; }
+    private void tutorial_reset() { }
     private void shop_panel_open() { }
     private void shop_panel_closed_refresh() { }
     private void hero_list_ui_update() { }
@@ -71,23 +78,17 @@ public sealed partial class Q_GameManager
     private void mission_ui_update() { }
     private void puzzle_ui_update() { }
     private void dogam_ui_update() { }
-    private void house_ui_update() { }
     private void puzzle_buff_check() { }
     private void cook_panel_open() { }
     private void skill_select_ui_update() { }
     private void hero_get_setup() { }
-    private void level_up_ui_update() { }
-    private void house_item_price_slider_reset() { }
-    private void house_item_sel_ui_update() { }
     private void trade_price_slider_reset() { }
     private void trade_ui_update() { }
     private void fishing_item_sel_ui_update() { }
     private void witch_ui_update() { }
     private void witch_item_sel_ui_update() { }
     private void star_tree_item_sel_ui_update() { }
-    private void item_get_panel_opened() { }
     private void blinder_open() { }
     private void coupon_panel_open() { }
-    private void storage_ui_update() { }
     private void no_item_purchase_ui_update() { }
 }

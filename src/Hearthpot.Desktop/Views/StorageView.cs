@@ -1,0 +1,42 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The storage screen (panel 51): a bag page on the left; tap a stack to store it, tap a stored one to take it back.</summary>
+public sealed class StorageView(IconDrawer icons)
+{
+    public void Draw(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.IsOpen(51)) return;
+        var w = gm.storage_screen;
+        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(84, 70, 58, 255), new Color(52, 42, 36, 255));
+        ui.Controls.Register("storage_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        icons.Draw("ui:storage", new Rectangle(40, 88, 56, 56));
+        ui.Label("창고", 106, 96, 38, Palette.Gold, bold: true);
+        ui.Label("가방의 아이템을 누르면 창고로, 창고의 아이템을 누르면 가방으로 옮겨요.", 260, 108, 20, Palette.Paper);
+        for (int p = 0; p < 3; p++)
+        {
+            int page = p;
+            ui.Button("storage_page_" + (p + 1), new Rectangle(40 + p * 122, 162, 112, 44), (p + 1) + "쪽",
+                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.storage_bag_sel_click_inven(page), textSize: 22);
+        }
+        for (int c = 0; c < 30; c++)
+        {
+            int cell = c;
+            var r = new Rectangle(40 + c % 5 * 74, 220 + c / 5 * 74, 68, 68);
+            ItemCellView.Draw(ui, icons, w.bag_cells[c], r);
+            ui.Controls.Register("storage_bag_cell_" + (c + 1), r, () => gm.storage_item_sel_click_inven(cell));
+        }
+        var shelf = new Rectangle(440, 160, 810, 546);
+        Raylib.DrawRectangleRounded(shelf, 0.04f, 6, new Color(120, 84, 58, 255));
+        for (int s = 0; s < Q_Player.StorageSlots; s++)
+        {
+            int slot = s;
+            var r = new Rectangle(shelf.X + 14 + s % 10 * 79, shelf.Y + 14 + s / 10 * 52.6f, 74, 48);
+            ItemCellView.Draw(ui, icons, w.storage_cells[s], r with { Width = 48, X = r.X + 13 });
+            ui.Controls.Register("storage_cell_" + (s + 1), r, () => gm.storage_item_sel_click_storage(slot));
+        }
+        ui.Button("storage_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(51), textSize: 24);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Hearthpot.Game;
+
+// The shop's level and experience: almost every productive action feeds it, and gold can buy it.
+public sealed partial class Q_GameManager
+{
+    public const int MaxShopLevel = 50;
+    public const int ShopLookCount = 6;
+    public const string ShopMaxLevelText = "상점이 이미 최대 레벨입니다.";
+
+    /// <summary>The six looks of the shop building; exactly one is shown, a new one every ten levels.</summary>
+    public readonly bool[] house_obj = [true, false, false, false, false, false];
+
+    public readonly LevelUpWidgets level_up_panel = new();
+
+    /// <summary>Experience the next level needs: a hundred per level already reached.</summary>
+    public static long ShopExpNeeded(int level) => 100L * level;
+
+    /// <summary>What one press of the upgrade button gives: a tenth of the level's need.</summary>
+    public static long ShopUpgradeGain(int level) => (long)(level * 100 * 0.1f);
+
+    /// <summary>What one press of the upgrade button costs: a thousand gold per level squared.</summary>
+    public static long ShopUpgradeCost(int level) => (long)(ShopUpgradeGain(level) * 0.1f) * (level * 1000L);
+
+    /// <summary>Grants shop experience. At most one level per call; what is left over counts at the next gain.</summary>
+    public void house_upgrade_exp(long exp_up)
+    {
+        var p = player_data;
+        if (p.player_lv < MaxShopLevel)
+        {
+            p.player_exp += exp_up;
+            if (p.player_exp >= ShopExpNeeded(p.player_lv))
+            {
+                house_level_up();
+                // The quests that ask for a level-up look at the level itself.
+                if (p.main_quest_clear is 3 or 4) main_quest_check();
+                house_level_up_show();
+            }
+            puzzle_get_go(36, 10);
+            p.mission_total[31] += 1;
+            Data_Save_go_no_alert();
+            log_save_push(8, ShopUpgradeLogText());
+        }
+        player_ui_update();
+        house_ui_update();
+    }
+
+    /// <summary>The shop's upgrade button: a tenth of a level bought with gold.</summary>
+    public void house_upgrade()
+    {
+        var p = player_data;
+        if (p.player_lv >= MaxShopLevel) annae_popup_go(1, -1, ShopMaxLevelText);
+        else if (use_gold(ShopUpgradeCost(p.player_lv)) == 1)
+        {
+            p.player_exp += ShopUpgradeGain(p.player_lv);
+            if (p.player_exp >= ShopExpNeeded(p.player_lv))
+            {
+                house_level_up();
+                house_level_up_show();
+            }
+            else play_sound(32);
+            puzzle_get_go(36, 10);
+            p.mission_total[31] += 1;
+            Data_Save_go_no_alert();
+            log_save_push(8, ShopUpgradeLogText());
+        }
+        player_ui_update();
+        house_ui_update();
+    }
+
+    /// <summary>The level itself goes up: a skill point to spend, and the review request once the shop reaches level 3.</summary>
+    private void house_level_up()
+    {
+        var p = player_data;
+        p.player_exp -= ShopExpNeeded(p.player_lv);
+        p.player_lv += 1;
+        p.skill_point += 1;
+        p.mission_total[29] += 1;
+        if (p.player_lv == 3) panel_on(40);
+    }
+
+    /// <summary>The new level is shown: the building's look, the level-up panel and its fanfare.</summary>
+    private void house_level_up_show()
+    {
+        house_obj_check();
+        panel_on(21);
+        play_sound(33);
+    }
+
+    private string ShopUpgradeLogText() =>
+        "강화 후 레벨: " + player_data.player_lv.ToString(CultureInfo.InvariantCulture) +
+        ", 강화 후 경험치: " + player_data.player_exp.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the one look of the shop building that belongs to the level.</summary>
+    public void house_obj_check()
+    {
+        int look = player_data.player_lv / 10;
+        for (int i = 0; i < ShopLookCount; i++) house_obj[i] = i == look;
+    }
+
+    // The building takes its look as soon as play starts.
+    private void house_look_update() => house_obj_check();
+
+    /// <summary>The level-up panel shows the level just reached.</summary>
+    private void level_up_ui_update() =>
+        level_up_panel.level.Value = player_data.player_lv.ToString(CultureInfo.InvariantCulture);
+}
