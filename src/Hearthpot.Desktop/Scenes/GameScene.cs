@@ -23,6 +23,7 @@ public sealed class GameScene
     private readonly IconDrawer _icons;
     private readonly BagScreenView _bag;
     private readonly StorageView _storage;
+    private readonly ItemPanelView _itemPanel;
     private readonly MainButtonsView _mainButtons;
     private readonly FloatingNumbersView _floating;
     private bool _overlay;
@@ -44,6 +45,7 @@ public sealed class GameScene
         _travel = new TravelView(icons);
         _bag = new BagScreenView(icons);
         _storage = new StorageView(icons);
+        _itemPanel = new ItemPanelView(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
         _floating = new FloatingNumbersView(_camera);
@@ -85,6 +87,7 @@ public sealed class GameScene
         _storage.Draw(Ui, Gm);
         _travel.Draw(Ui, Gm, now);
         _statusBar.Draw(Ui, Gm);
+        _itemPanel.Draw(Ui, Gm, now);
         _system.DrawServerPanels(Ui, Gm);
         _notices.DrawModal(Ui, Gm);
         _system.DrawQuitConfirm(Ui, Gm);
