@@ -59,12 +59,24 @@ public sealed class DesktopGame(DesktopOptions options)
         var canvas = new CanvasTarget();
         var (platform, app, audio) = DesktopPlatform.Build(folders, log);
         var text = new FontTextDrawer(fonts);
-        var scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
+        var build = BuildSettings.Load(log);
+        TitleScene? title = null;
+        GameScene? scene = null;
+        if (options.NoTitle)
+        {
+            DesktopPlatform.SignInDirectly(platform);
+            scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
+        }
+        else
+        {
+            var titleSettings = new Hearthpot.Game.TitleSettings(build.StorePageUrl, build.CommunityPageUrl, build.TermsUrl, build.PrivacyPolicyUrl);
+            title = new TitleScene(platform, titleSettings, text, icons);
+        }
         var input = new InputSource(new RaylibInputDevice());
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => scene.Controls.Find(name), path => Save(canvas, path), () => app.Quit());
+            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), path => Save(canvas, path), () => app.Quit());
             player.Failed += e =>
             {
                 _scriptError = e.Message;
@@ -84,16 +96,26 @@ public sealed class DesktopGame(DesktopOptions options)
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
-                scene.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
+                scene?.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
             }
 
             player?.Update(dt);
             var frameInput = input.Poll(canvas.UpdateLetterbox());
-            scene.Frame(frameInput, dt);
+            title?.Frame(frameInput, dt, takesInput: scene is null);
+            if (scene is null && title is { GameMayStart: true })
+            {
+                scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
+                title.GameStarted();
+            }
+            scene?.Frame(frameInput, dt);
             (audio as RaylibAudio)?.Update();
 
             canvas.BeginCanvas(new Color(0, 0, 0, 255));
-            scene.Draw();
+            if (scene is not null)
+            {
+                scene.Draw(title is { CoverOpen: true } t ? t.DrawCoverOver : null);
+            }
+            else title!.Draw();
             canvas.EndCanvas();
             canvas.Present();
 
@@ -103,8 +125,8 @@ public sealed class DesktopGame(DesktopOptions options)
 
         if (options.ScreenshotPath is { } final) Save(canvas, final);
         // The application is closing, by the window's close button or the game's own quit: save and log it.
-        scene.Gm.OnApplicationQuit();
-        if (options.ReportPath is { } report) WriteReport(report, scene, fonts, frames);
+        scene?.Gm.OnApplicationQuit();
+        if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
         icons.Dispose();
@@ -120,19 +142,23 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
     }
 
-    private void WriteReport(string path, GameScene scene, GameFonts fonts, int frames)
+    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames)
     {
-        var missing = scene.Ui.ShownTexts.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
+        var shown = (scene?.Ui.ShownTexts ?? []).Concat(title?.Ui.ShownTexts ?? []).Distinct().Order(StringComparer.Ordinal).ToList();
+        var missing = shown.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
         var report = new
         {
             frames,
-            open_panels = scene.OpenPanels.ToList(),
-            popups = scene.Gm.annae_popups.Skip(1).Where(p => p.slot.IsOpen).Select(p => p.text.Value).ToList(),
-            shown_texts = scene.Ui.ShownTexts.Order(StringComparer.Ordinal).ToList(),
+            scene = scene is null ? "title" : "game",
+            open_panels = scene?.OpenPanels.ToList() ?? [],
+            popups = scene?.Gm.annae_popups.Skip(1).Where(p => p.slot.IsOpen).Select(p => p.text.Value).ToList() ?? [],
+            shown_texts = shown,
             missing_glyphs = missing,
             script_error = _scriptError,
-            play_started = scene.Gm.data_load_go_check,
-            ticks = scene.Gm.tick_count,
+            play_started = scene?.Gm.data_load_go_check ?? false,
+            ticks = scene?.Gm.tick_count ?? 0,
+            shop_name = scene?.Gm.player_data.player_name ?? "",
+            gold = scene?.Gm.player_data.player_gold ?? 0,
         };
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; private set; }
     /// <summary>On exit, write what the window showed (open panels, texts, missing glyphs) as JSON here.</summary>
     public string? ReportPath { get; private set; }
+    /// <summary>Go straight into the shop, signed in, without the title scene (tests, bug reports).</summary>
+    public bool NoTitle { get; private set; }
     /// <summary>Start with a stocked shop (screenshots, bug reports).</summary>
     public bool Demo { get; private set; }
     /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
@@ -38,6 +40,7 @@ public sealed class DesktopOptions
                 case "--script": o.ScriptPath = Value(); break;
                 case "--report": o.ReportPath = Value(); break;
                 case "--demo": o.Demo = true; break;
+                case "--no-title": o.NoTitle = true; break;
                 case "--seed":
                     o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)
                         ? s : throw new ArgumentException("--seed needs a whole number");
@@ -49,5 +52,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo]";
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo] [--no-title]";
 }

@@ -10,6 +10,13 @@ public static class DesktopPlatform
 {
     private const string AccountIdKey = "account_id";
 
+    /// <summary>Signs the local account in at once, for a start that skips the title scene.</summary>
+    public static void SignInDirectly(GamePlatform platform)
+    {
+        platform.Account.AuthenticateAsync().Wait();
+        if (platform.Account.IdToken is { } token) platform.Auth.SignInWithCredentialAsync(token).Wait();
+    }
+
     public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log)
     {
         var clock = new DeviceClock();
@@ -23,8 +30,6 @@ public static class DesktopPlatform
             settings.Save();
         }
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
-        account.AuthenticateAsync();
-        account.SignInWithCredentialAsync(account.IdToken!);
         var database = new InMemoryDatabase(clock);
         database.SetAsync("server_info", new System.Text.Json.Nodes.JsonObject { ["server_status"] = 1, ["version"] = "0.3" });
         var app = new RaylibAppHost(log);

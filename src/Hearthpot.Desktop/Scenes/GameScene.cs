@@ -24,6 +24,7 @@ public sealed class GameScene
     private readonly BagScreenView _bag;
     private readonly StorageView _storage;
     private readonly ItemPanelView _itemPanel;
+    private readonly StoryViews _story;
     private readonly MainButtonsView _mainButtons;
     private readonly FloatingNumbersView _floating;
     private bool _overlay;
@@ -46,6 +47,7 @@ public sealed class GameScene
         _bag = new BagScreenView(icons);
         _storage = new StorageView(icons);
         _itemPanel = new ItemPanelView(icons);
+        _story = new StoryViews(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
         _floating = new FloatingNumbersView(_camera);
@@ -63,6 +65,7 @@ public sealed class GameScene
         if (input.KeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
+        Ui.Type(input.Typed, input.KeyPressed(KeyboardKey.Backspace));
         Gm.Update(dt);
         if (_demoPending && Gm.data_load_go_check)
         {
@@ -72,7 +75,8 @@ public sealed class GameScene
         _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
     }
 
-    public void Draw()
+    /// <summary>Draws the frame; <paramref name="overlay"/> draws over everything (the title's closing cover).</summary>
+    public void Draw(Action<Ui>? overlay = null)
     {
         // Animations follow the game's own unscaled clock, so popups time their fades from when they were shown.
         double now = Gm.time.UnscaledTime;
@@ -87,6 +91,7 @@ public sealed class GameScene
         _storage.Draw(Ui, Gm);
         _travel.Draw(Ui, Gm, now);
         _statusBar.Draw(Ui, Gm);
+        _story.Draw(Ui, Gm, now);
         _itemPanel.Draw(Ui, Gm, now);
         _system.DrawServerPanels(Ui, Gm);
         _notices.DrawModal(Ui, Gm);
@@ -94,6 +99,8 @@ public sealed class GameScene
         _system.DrawLoadingCover(Ui, Gm, now);
         _notices.DrawPopups(Ui, Gm, now, _icons);
         if (_overlay) _system.DrawDebugOverlay(Ui, Gm, _frameMs, Raylib.GetFPS());
+        overlay?.Invoke(Ui);
+        Ui.EndFrame();
         _controls.EndFrame();
     }
 

@@ -28,4 +28,14 @@ public sealed class FontTextDrawer(GameFonts fonts) : ITextDrawer
         Ensure(richText);
         return RichTextRenderer.Measure(bold ? fonts.Bold : fonts.Body, richText, size, maxWidth);
     }
+
+    private static readonly TextOptions Plain = new() { Tags = false };
+
+    public void DrawPlain(string text, Vector2 position, float size, Color color)
+    {
+        fonts.EnsureGlyphs(text, tags: false);
+        RichTextRenderer.Draw(fonts.Body, text, position, size, color, TextAlign.Left, 0, Plain);
+    }
+
+    public Vector2 MeasurePlain(string text, float size) => RichTextRenderer.Measure(fonts.Body, text, size, 0, Plain);
 }

@@ -8,6 +8,9 @@ public interface ITextDrawer
 {
     void Draw(string richText, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left, float maxWidth = 0, bool bold = false);
     Vector2 Measure(string richText, float size, float maxWidth = 0, bool bold = false);
+    /// <summary>Text exactly as written, tags and all (names and typed text).</summary>
+    void DrawPlain(string text, Vector2 position, float size, Color color);
+    Vector2 MeasurePlain(string text, float size);
 }
 
 /// <summary>Drawing helpers every view shares, and the frame's controls and pointer.</summary>
@@ -17,6 +20,54 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
     public ControlRegistry Controls { get; } = controls;
     /// <summary>The pointer in canvas points, for hover looks.</summary>
     public Vector2 Pointer { get; set; }
+    /// <summary>The input field that typed letters go to, if any.</summary>
+    public Hearthpot.Game.Engine.InputField? Focus { get; set; }
+    private bool _focusDrawn;
+
+    /// <summary>Ends a drawn frame: a focused field that is no longer on screen loses the typing.</summary>
+    public void EndFrame()
+    {
+        if (!_focusDrawn) Focus = null;
+        _focusDrawn = false;
+    }
+
+    /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away.</summary>
+    public void Type(string typed, bool backspace)
+    {
+        if (Focus is not { Interactable: true } field) return;
+        string text = field.Text;
+        if (backspace && text.Length > 0)
+        {
+            var info = new System.Globalization.StringInfo(text);
+            text = info.LengthInTextElements > 1 ? info.SubstringByTextElements(0, info.LengthInTextElements - 1) : "";
+        }
+        field.Text = text + typed;
+    }
+
+    /// <summary>An input field: a click puts the typing into it; shows a caret while focused.</summary>
+    public void InputBox(string name, Rectangle r, Hearthpot.Game.Engine.InputField field, string placeholder, double now)
+    {
+        bool focused = Focus == field;
+        if (focused) _focusDrawn = true;
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, Palette.White);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, focused ? 4 : 2, focused ? Palette.Violet : Palette.PaperEdge);
+        float size = r.Height * 0.5f;
+        float y = r.Y + (r.Height - size) / 2 - 2;
+        if (field.Text.Length == 0 && !focused) Label(placeholder, r.X + 18, y, size, new Color(170, 150, 130, 255));
+        else
+        {
+            // What the player typed is shown as written: a tag in it is text, not a style.
+            ShownTexts.Add(field.Text);
+            Text.DrawPlain(field.Text, new Vector2(r.X + 18, y), size, Palette.Ink);
+            if (focused && (int)(now * 2) % 2 == 0)
+            {
+                float w = Text.MeasurePlain(field.Text, size).X;
+                Raylib.DrawRectangle((int)(r.X + 20 + w), (int)y, 3, (int)size + 4, Palette.Violet);
+            }
+        }
+        if (field.Interactable) Controls.Register(name, r, () => Focus = field);
+    }
+
     /// <summary>Every text drawn this run, so a check can ask whether each of its letters was loaded.</summary>
     public HashSet<string> ShownTexts { get; } = [];
 

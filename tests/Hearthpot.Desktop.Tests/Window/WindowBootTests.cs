@@ -15,7 +15,7 @@ public class WindowBootTests
         string shot = Path.Combine(WindowRun.ArtifactsDir, "boot-quit-confirmation.png");
         File.Delete(shot);
 
-        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(90), "--frames", "120", "--script", script, "--screenshot", shot);
+        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(90), "--no-title", "--frames", "120", "--script", script, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var report = run.Report;

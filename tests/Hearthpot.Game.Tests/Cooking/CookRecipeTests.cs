@@ -168,7 +168,7 @@ public class CookRecipeTests
     [InlineData(2, 0, 0, 0)]    // another quest is running
     public void Health_potions_count_for_the_first_main_quest(int quest, int countBefore, int draw, int countAfter)
     {
-        var k = new Kitchen((3, 1, 2), (4, 1, 1)).PutAll(0, 0, 1);
+        var k = new Kitchen((3, 1, 2), (4, 1, 1)).PutAll(0, 0, 1).Stop(0.3f); // 9000 to win
         k.p.main_quest_clear = quest;
         k.p.main_quest_count = countBefore;
         k.Dice(draw).Cook();
@@ -229,7 +229,7 @@ public class CookRecipeTests
         k.p.equip_tools[1] = 1;
         k.PutAll(0, 1).Stop(0.9f).Cook();
         Assert.Equal(-1, k.p.equip_tools[1]);
-        Assert.Equal("57@1 1@1", k.Bag());
+        Assert.Equal("1@1 57@1", k.Bag()); // the dud takes the first free slot
         Assert.Equal(1, k.gm.equip_tools_power[1]);
     }
 }

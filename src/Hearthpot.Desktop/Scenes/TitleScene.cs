@@ -1,0 +1,62 @@
+using Hearthpot.Desktop.Views;
+using Hearthpot.Desktop.Views.Title;
+using Hearthpot.Game;
+using Hearthpot.Game.Platform;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Scenes;
+
+/// <summary>The title scene in the window: the login controller's frame, its screens, and the hand-over to the game.</summary>
+public sealed class TitleScene
+{
+    private readonly ControlRegistry _controls = new();
+    private readonly SteppedSceneLoader _loader = new() { ProgressPerStep = 0.05f };
+    private readonly TitleView _view;
+
+    public TitleScene(GamePlatform platform, TitleSettings settings, ITextDrawer text, IconDrawer icons)
+    {
+        Login = new Q_LoginManager(platform, settings, _loader);
+        Ui = new Ui(text, _controls);
+        _view = new TitleView(icons);
+        Login.Start();
+    }
+
+    public Q_LoginManager Login { get; }
+    public Ui Ui { get; }
+    public ControlRegistry Controls => _controls;
+
+    /// <summary>The title has let the game scene take over, and it has not been built yet.</summary>
+    public bool GameMayStart => Login.scene_load is { ActivationAllowed: true, IsDone: false };
+
+    /// <summary>One frame; <paramref name="takesInput"/> is false once the game scene is on screen.</summary>
+    public void Frame(InputFrame input, float dt, bool takesInput)
+    {
+        if (takesInput)
+        {
+            Ui.Pointer = input.Pointer.Position;
+            _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
+        }
+        _loader.Step();
+        Login.Update(dt);
+    }
+
+    /// <summary>The game scene now stands: the load is over.</summary>
+    public void GameStarted()
+    {
+        if (Login.scene_load is { } load) load.IsDone = true;
+        Login.OnDestroy();
+    }
+
+    public void Draw()
+    {
+        _view.Draw(Ui, Login, Login.time.UnscaledTime);
+        _view.DrawLoadingCover(Ui, Login, Login.time.UnscaledTime);
+        Ui.EndFrame();
+        _controls.EndFrame();
+    }
+
+    /// <summary>Over the game scene, until the cover has closed.</summary>
+    public void DrawCoverOver(Ui gameUi) => _view.DrawLoadingCover(gameUi, Login, Login.time.UnscaledTime);
+
+    public bool CoverOpen => Login.loading_cover.panel.IsOpen;
+}

@@ -1,0 +1,112 @@
+namespace Hearthpot.Game;
+
+/// <summary>How one map's view pans: where it starts, how fast a drag moves it and how far it may go.</summary>
+public readonly record struct MapView(float DefaultX, float MoveSpeed, float MinX, float MaxX);
+
+/// <summary>
+/// One fixed object of a map: its tag decides what a touch does. (X, Y) is its foot point on the map;
+/// the tap box is Width × Height standing on that point. Smaller depth is nearer the viewer, so it wins
+/// when two boxes overlap.
+/// </summary>
+public readonly record struct WorldObjectInfo(
+    int Map, string Name, string Tag, float X, float Y, float Width, float Height, float Depth, bool Active = true);
+
+/// <summary>Where everything stands on the six maps, in world units (y up, the ground line at y = -2.5).</summary>
+public static class MapLayout
+{
+    public const float GroundY = -2.5f;
+
+    /// <summary>Map-0 buildings and the forest's fixtures stand behind the shop floor.</summary>
+    public const float SceneryDepth = -20f;
+    /// <summary>On the hunting grounds the scenery stands behind the fighting heroes (depth 0).</summary>
+    public const float BattleSceneryDepth = 1f;
+    /// <summary>Ground items and bottles lie in front of the apprentice.</summary>
+    public const float GroundItemDepth = -24.58f;
+    public const float ApprenticeDepth = -23.71f;
+
+    /// <summary>Ground items lie with their centre at this height.</summary>
+    public const float GroundItemY = -2f;
+    public const float GroundItemSize = 0.8f;
+
+    /// <summary>Where the apprentice starts, between the ends of her walk.</summary>
+    public const float ApprenticeStartX = -19.5f;
+    public const float ApprenticeWidth = 1f;
+    public const float ApprenticeHeight = 1.8f;
+
+    /// <summary>Each map's view, by map number.</summary>
+    public static readonly MapView[] Views =
+    [
+        new(-20f, 5f, -27f, -11.26f),
+        new(-14f, 3f, -31.5f, -11.3f),
+        new(15f, 0.3f, 14.5f, 15.5f),
+        new(-14.34f, 4f, -15f, 0f),
+        new(-14.34f, 4f, -15f, 9f),
+        new(-14.34f, 4f, -15f, 15f),
+    ];
+
+    private const float G = GroundY;
+    private const float S = SceneryDepth;
+    private const float B = BattleSceneryDepth;
+
+    /// <summary>
+    /// The fixed objects. Every one lies within eight units of its map's pan range, so each can be brought
+    /// to the screen. An empty tag is scenery that touches pass through to nothing.
+    /// </summary>
+    public static readonly WorldObjectInfo[] Objects =
+    [
+        // Map 0, the shop and its grounds. The well shows from shop level 15 (the tick turns it on).
+        new(0, "windmill", "windmill", -34f, G, 3f, 5.5f, S),
+        new(0, "lamp_on", "lamp", -31f, G, 0.8f, 3.6f, S),
+        new(0, "lamp_off", "lamp", -31f, G, 0.8f, 3.6f, S, Active: false),
+        new(0, "well", "well", -28.5f, G, 2.2f, 2.2f, S, Active: false),
+        new(0, "notice", "notice", -25.5f, G, 1.6f, 2.4f, S),
+        new(0, "shop", "", -19.5f, G, 7f, 6f, S - 1f),
+        new(0, "streetlamp_1", "", -16.2f, G, 0.6f, 3.6f, S),
+        new(0, "storage", "storage", -14f, G, 2.8f, 2.8f, S),
+        new(0, "car", "car", -10.5f, G, 2.8f, 1.8f, S),
+        new(0, "streetlamp_2", "", -7.5f, G, 0.6f, 3.6f, S),
+        new(0, "moon", "moon", -23f, 2.3f, 1.4f, 1.4f, S),
+
+        // Map 1, the old-tree forest.
+        new(1, "old_tree", "", -36f, G, 6f, 8f, S + 1f),
+        new(1, "water", "water", -31.5f, -3.3f, 5f, 0.8f, S),
+        new(1, "fishing", "fishing", -28f, G, 1.4f, 2.2f, S - 0.5f),
+        new(1, "stone", "stone", -23.5f, G, 2.4f, 1.8f, S),
+        new(1, "pit_1", "pit", -19.5f, -2.9f, 1.6f, 0.7f, S),
+        new(1, "pit_2", "pit", -16.5f, -2.9f, 1.6f, 0.7f, S),
+        new(1, "sunflower_1", "sunflower", -13f, G, 0.9f, 2.4f, S),
+        new(1, "sunflower_2", "sunflower", -11.5f, G, 0.9f, 2.4f, S),
+        new(1, "camp", "camp", -7.5f, G, 2.4f, 1.8f, S),
+
+        // Map 2, the moonlight garden: the star tree in the middle, the moon above.
+        new(2, "star_tree", "star_tree", 15f, G, 3.2f, 5.5f, S),
+        new(2, "moon", "moon", 19.5f, 2f, 1.8f, 1.8f, S),
+
+        // Maps 3 to 5, the hunting grounds. A treasure box shows only while one waits on the map.
+        new(3, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
+        new(3, "tree1_1", "tree1", -17f, G, 2.2f, 4.2f, B),
+        new(3, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
+        new(3, "tree2_1", "tree2", -9.5f, G, 2.2f, 4.2f, B),
+        new(3, "bush_2", "bush", -6f, G, 1.8f, 1.3f, B),
+        new(3, "itembox_3", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+
+        new(4, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
+        new(4, "tree2_1", "tree2", -17f, G, 2.2f, 4.2f, B),
+        new(4, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
+        new(4, "tree3_1", "tree3", -9.5f, G, 2.2f, 4.2f, B),
+        new(4, "itembox_4", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        new(4, "bush_2", "bush", 4f, G, 1.8f, 1.3f, B),
+        new(4, "mushroom_2", "mushroom", 8f, G, 1.3f, 1.3f, B),
+        new(4, "tree3_2", "tree3", 12f, G, 2.2f, 4.2f, B),
+
+        new(5, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
+        new(5, "tree3_1", "tree3", -17f, G, 2.2f, 4.2f, B),
+        new(5, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
+        new(5, "tree4_1", "tree4", -9.5f, G, 2.2f, 4.2f, B),
+        new(5, "itembox_5", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        new(5, "bush_2", "bush", 5f, G, 1.8f, 1.3f, B),
+        new(5, "tree4_2", "tree4", 10f, G, 2.2f, 4.2f, B),
+        new(5, "mushroom_2", "mushroom", 15f, G, 1.3f, 1.3f, B),
+        new(5, "tree4_3", "tree4", 19f, G, 2.2f, 4.2f, B),
+    ];
+}
