@@ -3,7 +3,7 @@ using Hearthpot.Game;
 namespace Hearthpot.Desktop.Host;
 
 /// <summary>
-/// A stocked shop for screenshots and bug reports (the --demo flag): once play has started, the bag gets a
+/// A stocked shop for screenshots and bug reports (the --demo flag): once the record is in, the bag gets a
 /// spread of ingredients, potions, tools and gear, and the purse some gold and jewels.
 /// </summary>
 public static class DemoShop
@@ -19,6 +19,7 @@ public static class DemoShop
     public static void Apply(Q_GameManager gm)
     {
         if (gm.player_data.player_name.Length == 0) gm.player_data.player_name = "별빛공방";
+        gm.player_data.main_tutoral_clear = true;
         foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
         gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
         gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open

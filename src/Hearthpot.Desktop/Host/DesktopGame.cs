@@ -60,12 +60,17 @@ public sealed class DesktopGame(DesktopOptions options)
         var (platform, app, audio) = DesktopPlatform.Build(folders, log);
         var text = new FontTextDrawer(fonts);
         var build = BuildSettings.Load(log);
+        var pages = new Hearthpot.Game.OutsidePages
+        {
+            StorePage = build.StorePageUrl, CommunityPage = build.CommunityPageUrl, TermsPage = build.TermsUrl,
+            PrivacyPage = build.PrivacyPolicyUrl, ChatChannel = build.ChatChannelUrl,
+        };
         TitleScene? title = null;
         GameScene? scene = null;
         if (options.NoTitle)
         {
             DesktopPlatform.SignInDirectly(platform);
-            scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
+            scene = new GameScene(platform, text, icons, options.Seed, options.Demo, pages);
         }
         else
         {
@@ -104,7 +109,7 @@ public sealed class DesktopGame(DesktopOptions options)
             title?.Frame(frameInput, dt, takesInput: scene is null);
             if (scene is null && title is { GameMayStart: true })
             {
-                scene = new GameScene(platform, text, icons, options.Seed, options.Demo);
+                scene = new GameScene(platform, text, icons, options.Seed, options.Demo, pages);
                 title.GameStarted();
             }
             scene?.Frame(frameInput, dt);

@@ -1,5 +1,6 @@
 using Hearthpot.Desktop.Views;
 using Hearthpot.Desktop.Views.Maps;
+using Hearthpot.Desktop.Views.Shop;
 using Hearthpot.Game;
 using Hearthpot.Game.Engine;
 using Hearthpot.Game.Platform;
@@ -25,6 +26,8 @@ public sealed class GameScene
     private readonly StorageView _storage;
     private readonly ItemPanelView _itemPanel;
     private readonly StoryViews _story;
+    private readonly ShopLevelView _shopLevel;
+    private readonly StandPanelsView _standPanels;
     private readonly MainButtonsView _mainButtons;
     private readonly FloatingNumbersView _floating;
     private bool _overlay;
@@ -32,15 +35,16 @@ public sealed class GameScene
 
     private bool _demoPending;
 
-    public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed, bool demo = false)
+    public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed, bool demo = false, OutsidePages? pages = null)
     {
         _demoPending = demo;
         Gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
+        if (pages is not null) Gm.outside_pages = pages;
         Ui = new Ui(text, _controls);
         _icons = icons;
         _maps =
         [
-            new ShopMapPainter(_camera), new ForestMapPainter(_camera), new MoonGardenMapPainter(_camera),
+            new ShopMapPainter(_camera, icons), new ForestMapPainter(_camera), new MoonGardenMapPainter(_camera),
             new HuntingGroundPainter(_camera, 0), new HuntingGroundPainter(_camera, 1), new HuntingGroundPainter(_camera, 2),
         ];
         _travel = new TravelView(icons);
@@ -48,6 +52,8 @@ public sealed class GameScene
         _storage = new StorageView(icons);
         _itemPanel = new ItemPanelView(icons);
         _story = new StoryViews(icons);
+        _shopLevel = new ShopLevelView(icons);
+        _standPanels = new StandPanelsView(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
         _floating = new FloatingNumbersView(_camera);
@@ -62,16 +68,18 @@ public sealed class GameScene
     {
         var frameTimer = System.Diagnostics.Stopwatch.StartNew();
         Ui.Pointer = input.Pointer.Position;
+        Ui.PointerDown = input.Pointer.Down;
         if (input.KeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         Ui.Type(input.Typed, input.KeyPressed(KeyboardKey.Backspace));
-        Gm.Update(dt);
-        if (_demoPending && Gm.data_load_go_check)
+        // The demo shop is stocked as soon as the record is in, before play starts, so it skips the opening story.
+        if (_demoPending && Gm.data_load_check && !Gm.data_load_go_check)
         {
             _demoPending = false;
             Host.DemoShop.Apply(Gm);
         }
+        Gm.Update(dt);
         _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
     }
 
@@ -89,6 +97,8 @@ public sealed class GameScene
         else Raylib.ClearBackground(new Color(60, 44, 38, 255));
         _bag.Draw(Ui, Gm);
         _storage.Draw(Ui, Gm);
+        _shopLevel.Draw(Ui, Gm);
+        _standPanels.Draw(Ui, Gm, now);
         _travel.Draw(Ui, Gm, now);
         _statusBar.Draw(Ui, Gm);
         _story.Draw(Ui, Gm, now);

@@ -27,6 +27,9 @@ public sealed class ControlRegistry
 
     public IEnumerable<string> Names => _lastFrame.Select(c => c.Name);
 
+    /// <summary>The control the pointer went down on, while it is held.</summary>
+    public string? PressedOn => _pressedOn;
+
     /// <summary>Name of the topmost control under a point in the last drawn frame.</summary>
     public string? HitTest(Vector2 point)
     {

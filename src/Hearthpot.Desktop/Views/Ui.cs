@@ -20,6 +20,32 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
     public ControlRegistry Controls { get; } = controls;
     /// <summary>The pointer in canvas points, for hover looks.</summary>
     public Vector2 Pointer { get; set; }
+    /// <summary>Whether the pointer is held down this frame (for sliders).</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>A horizontal slider: pressing on it and dragging moves its knob; <paramref name="changed"/> runs on every move.</summary>
+    public void SliderBar(string name, Rectangle track, Hearthpot.Game.Engine.Slider slider, Action changed)
+    {
+        if (slider.Interactable && PointerDown && Controls.PressedOn == name)
+        {
+            float t = Math.Clamp((Pointer.X - track.X) / track.Width, 0f, 1f);
+            float value = slider.MinValue + t * (slider.MaxValue - slider.MinValue);
+            if (value != slider.Value)
+            {
+                slider.Value = value;
+                changed();
+            }
+        }
+        float range = slider.MaxValue - slider.MinValue;
+        float f = range > 0 ? (slider.Value - slider.MinValue) / range : 0f;
+        var bar = new Rectangle(track.X, track.Y + track.Height / 2 - 6, track.Width, 12);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(210, 190, 160, 255));
+        Raylib.DrawRectangleRounded(bar with { Width = Math.Max(12, bar.Width * f) }, 1f, 8, Palette.Violet);
+        Raylib.DrawCircleV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.White);
+        Raylib.DrawCircleLinesV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.Violet);
+        if (slider.Interactable) Controls.Register(name, new Rectangle(track.X - 12, track.Y - 8, track.Width + 24, track.Height + 16), () => { });
+    }
+
     /// <summary>The input field that typed letters go to, if any.</summary>
     public Hearthpot.Game.Engine.InputField? Focus { get; set; }
     private bool _focusDrawn;

@@ -5,8 +5,18 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Maps;
 
 /// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path.</summary>
-public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
+public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPainter(camera)
 {
+    /// <summary>Where the ten display stands stand, in front of the shop.</summary>
+    public static readonly float[] StandX = [-5.6f, -4.4f, -3.2f, -2.0f, -0.8f, 2.0f, 3.2f, 4.4f, 5.6f, 6.8f];
+    public const float StandY = GroundY - 0.7f;
+
+    private static readonly Color[] RoofColors =
+    [
+        new(150, 100, 70, 255), new(124, 82, 178, 255), new(70, 150, 150, 255),
+        new(200, 80, 80, 255), new(70, 90, 180, 255), new(150, 60, 170, 255),
+    ];
+
     private WorldCamera camera => Camera;
 
     public override void Draw(Ui ui, Q_GameManager gm, double time)
@@ -23,6 +33,28 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         DrawShop(ui, gm, new Vector2(0.6f, GroundY));
         DrawFence(-3.4f, -1.9f);
         DrawFence(3.6f, 5.4f);
+        DrawStands(ui, gm);
+    }
+
+    /// <summary>The usable stands with what they hold; the price floats above each item.</summary>
+    private void DrawStands(Ui ui, Q_GameManager gm)
+    {
+        int usable = Q_GameManager.UsableStandCount(gm.player_data.player_lv);
+        for (int i = 0; i < StandX.Length; i++)
+        {
+            var f = camera.ToCanvas(new Vector2(StandX[i], StandY));
+            bool open = i < usable;
+            var top = new Rectangle(f.X - 44, f.Y - 46, 88, 16);
+            var wood = open ? new Color(176, 120, 76, 255) : new Color(130, 120, 112, 200);
+            Raylib.DrawRectangleRec(new Rectangle(f.X - 36, f.Y - 32, 10, 32), Raylib.ColorBrightness(wood, -0.25f));
+            Raylib.DrawRectangleRec(new Rectangle(f.X + 26, f.Y - 32, 10, 32), Raylib.ColorBrightness(wood, -0.25f));
+            Raylib.DrawRectangleRounded(top, 0.4f, 4, wood);
+            Raylib.DrawRectangleRec(new Rectangle(f.X - 40, f.Y - 30, 80, 6), new Color(220, 90, 90, open ? 255 : 120));
+            var slot = gm.player_data.houseitems[i];
+            if (!open || slot.IsEmpty) continue;
+            icons.Draw(gm.item_sprite_return(slot.itemID), new Rectangle(f.X - 28, f.Y - 104, 56, 56));
+            if (slot.itemValue > 1) ui.Label("×" + slot.itemValue, f.X + 30, f.Y - 68, 18, Palette.Ink, TextAlign.Left, bold: true);
+        }
     }
 
     private void DrawHills()
@@ -66,7 +98,9 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
     private void DrawShop(Ui ui, Q_GameManager gm, Vector2 foot)
     {
         var f = camera.ToCanvas(foot);
-        float w = camera.Scale(4.4f), h = camera.Scale(2.6f);
+        // The shop grows with its level: wider, taller, with a new roof colour at each look.
+        int look = Math.Max(0, Array.IndexOf(gm.house_obj, true));
+        float w = camera.Scale(3.8f + 0.25f * look), h = camera.Scale(2.3f + 0.12f * look);
         var wall = new Rectangle(f.X - w / 2, f.Y - h, w, h);
         Raylib.DrawRectangleRec(new Rectangle(wall.X + 8, wall.Y + 10, wall.Width, wall.Height), new Color(0, 0, 0, 40));
         Raylib.DrawRectangleRec(wall, new Color(250, 232, 200, 255));
@@ -76,9 +110,20 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         var roofLeft = new Vector2(wall.X - 40, wall.Y + 6);
         var roofRight = new Vector2(wall.X + wall.Width + 40, wall.Y + 6);
         var roofTop = new Vector2(f.X, wall.Y - camera.Scale(1.6f));
-        Raylib.DrawTriangle(roofTop, roofLeft, roofRight, Palette.Violet);
-        Raylib.DrawTriangle(new Vector2(roofTop.X, roofTop.Y + 18), new Vector2(roofLeft.X + 30, roofLeft.Y - 4), new Vector2(roofRight.X - 30, roofRight.Y - 4), Palette.VioletLight);
+        var roof = RoofColors[Math.Min(look, RoofColors.Length - 1)];
+        Raylib.DrawTriangle(roofTop, roofLeft, roofRight, roof);
+        Raylib.DrawTriangle(new Vector2(roofTop.X, roofTop.Y + 18), new Vector2(roofLeft.X + 30, roofLeft.Y - 4), new Vector2(roofRight.X - 30, roofRight.Y - 4), Raylib.ColorBrightness(roof, 0.3f));
         Raylib.DrawCircleV(new Vector2(roofTop.X, roofTop.Y + 60), 18, Palette.Gold);
+        if (look >= 5) Raylib.DrawPoly(new Vector2(roofTop.X, roofTop.Y - 14), 5, 22, -90, Palette.Gold);
+        if (look >= 3)
+        {
+            // Bunting along the eaves
+            for (int i = 0; i < 9; i++)
+            {
+                float x = wall.X + i * wall.Width / 8f;
+                Raylib.DrawTriangle(new Vector2(x - 12, wall.Y + 2), new Vector2(x, wall.Y + 22), new Vector2(x + 12, wall.Y + 2), Raylib.ColorFromHSV(i * 40f, 0.6f, 0.95f));
+            }
+        }
         // Chimney with a wisp of smoke
         Raylib.DrawRectangleRec(new Rectangle(wall.X + wall.Width - 70, roofTop.Y + 40, 30, 60), Palette.WoodDark);
         // Door and windows
@@ -87,6 +132,15 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         Raylib.DrawCircleV(new Vector2(door.X + 54, door.Y + 60), 5, Palette.Gold);
         DrawWindow(new Rectangle(wall.X + 34, wall.Y + 52, 74, 64));
         DrawWindow(new Rectangle(wall.X + wall.Width - 108, wall.Y + 52, 74, 64));
+        if (look >= 2)
+        {
+            // Flower boxes under the windows
+            foreach (float x in new[] { wall.X + 30, wall.X + wall.Width - 112 })
+            {
+                Raylib.DrawRectangleRec(new Rectangle(x, wall.Y + 118, 82, 14), Palette.Wood);
+                for (int k = 0; k < 4; k++) Raylib.DrawCircle((int)(x + 12 + k * 19), (int)(wall.Y + 114), 8, Raylib.ColorFromHSV(330 + k * 25, 0.6f, 1f));
+            }
+        }
         // The sign above the door
         var sign = new Rectangle(f.X - 96, wall.Y + 8, 192, 40);
         Raylib.DrawRectangleRounded(sign, 0.3f, 6, Palette.WoodDark);

@@ -1,0 +1,112 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.Shop;
+
+/// <summary>Putting items on a stand (panel 22), taking them back (23), the level-up (21) and the review request (40).</summary>
+public sealed class StandPanelsView(IconDrawer icons)
+{
+    public const string ReviewText = "별빛공방이 마음에 드셨나요?\n따뜻한 리뷰를 남겨주시면 견습 마녀에게 큰 힘이 돼요!";
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (gm.IsOpen(22)) DrawSale(ui, gm);
+        if (gm.IsOpen(23)) DrawRemove(ui, gm);
+        if (gm.IsOpen(21)) DrawLevelUp(ui, gm, now);
+        if (gm.IsOpen(40)) DrawReview(ui, gm);
+    }
+
+    private void DrawSale(Ui ui, Q_GameManager gm)
+    {
+        var w = gm.stand_sale;
+        ui.Backdrop("sale_backdrop");
+        var r = new Rectangle(60, 90, 1160, 610);
+        Ui.Card(r);
+        ui.Label("진열대 " + (gm.house_item_sel_num + 1) + "에 올릴 아이템", r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
+        for (int p = 0; p < 3; p++)
+        {
+            int page = p;
+            ui.Button("sale_page_" + (p + 1), new Rectangle(r.X + 30 + p * 110, r.Y + 74, 100, 42), (p + 1) + "쪽",
+                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.house_bag_sel_click_inven(page), textSize: 20);
+        }
+        for (int c = 0; c < 30; c++)
+        {
+            int cell = c;
+            var cr = new Rectangle(r.X + 30 + c % 6 * 84, r.Y + 128 + c / 6 * 84, 78, 78);
+            ItemCellView.Draw(ui, icons, w.cells[c], cr);
+            ui.Controls.Register("sale_cell_" + (c + 1), cr, () => gm.house_item_sel_click_inven(cell));
+        }
+
+        var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
+        Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
+        if (!w.detail.IsOpen)
+        {
+            ui.Label("판매할 아이템을 골라주세요", d.X + d.Width / 2, d.Y + d.Height / 2 - 14, 24, Palette.PaperEdge, TextAlign.Center);
+        }
+        else
+        {
+            icons.Draw(w.detail_icon.Sprite, new Rectangle(d.X + 24, d.Y + 20, 88, 88));
+            ui.Label(w.detail_name.Value, d.X + 130, d.Y + 28, 28, Palette.Ink, bold: true);
+            ui.Label(w.detail_level.Value, d.X + 130, d.Y + 70, 22, Palette.Violet, bold: true);
+            icons.Draw(w.base_currency.Sprite, new Rectangle(d.X + 260, d.Y + 68, 26, 26));
+            ui.Label("기본 " + w.base_price.Value, d.X + 292, d.Y + 70, 22, Palette.Ink);
+
+            ui.Label("수량", d.X + 24, d.Y + 140, 24, Palette.Ink, bold: true);
+            ui.SliderBar("sale_count", new Rectangle(d.X + 110, d.Y + 136, 320, 34), w.count_slider, gm.house_item_price_change_ui_update);
+            ui.Label(w.count_chosen.Value + " / " + w.count_total.Value, d.X + 450, d.Y + 140, 24, Palette.Ink);
+
+            ui.Label("가격", d.X + 24, d.Y + 220, 24, Palette.Ink, bold: true);
+            ui.SliderBar("sale_price", new Rectangle(d.X + 110, d.Y + 216, 320, 34), w.price_slider, gm.house_item_price_change_ui_update);
+            ui.Label(w.price_label.Value, d.X + 450, d.Y + 220, 24, Palette.Violet, bold: true);
+            ui.Label("할인", d.X + 110, d.Y + 256, 18, Palette.PaperEdge);
+            ui.Label("정가", d.X + 270, d.Y + 256, 18, Palette.PaperEdge, TextAlign.Center);
+            ui.Label(w.price_max_label.Value, d.X + 430, d.Y + 256, 18, Palette.PaperEdge, TextAlign.Right);
+
+            ui.Label("한 개에", d.X + 24, d.Y + 320, 26, Palette.Ink);
+            icons.Draw(w.preview_currency.Sprite, new Rectangle(d.X + 130, d.Y + 314, 38, 38));
+            ui.Label(w.preview_price.Value, d.X + 176, d.Y + 316, 32, Palette.Ink, bold: true);
+            ui.Button("sale_confirm", new Rectangle(d.X + d.Width / 2 - 120, d.Y + d.Height - 90, 240, 62), w.confirm_label.Value,
+                Palette.ButtonGreen, gm.house_item_sel_insert, w.confirm_button.Interactable);
+        }
+        ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(22), textSize: 22);
+    }
+
+    private void DrawRemove(Ui ui, Q_GameManager gm)
+    {
+        var w = gm.stand_remove;
+        ui.Backdrop("remove_backdrop");
+        var r = new Rectangle(390, 170, 500, 380);
+        Ui.Card(r);
+        ui.Label("진열대 " + (gm.house_item_sel_num + 1), r.X + r.Width / 2, r.Y + 22, 30, Palette.Violet, TextAlign.Center, bold: true);
+        icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 50, r.Y + 70, 100, 100));
+        ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
+        icons.Draw(w.currency.Sprite, new Rectangle(r.X + r.Width / 2 - 110, r.Y + 226, 30, 30));
+        ui.Label(w.price.Value + "  (" + w.price_label.Value + ")", r.X + r.Width / 2 - 72, r.Y + 228, 24, Palette.Ink);
+        ui.Button("remove_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "닫기", Palette.Wood, () => gm.panel_off(23));
+        ui.Button("remove_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "회수하기", Palette.ButtonRed, gm.house_item_remove);
+    }
+
+    private void DrawLevelUp(Ui ui, Q_GameManager gm, double now)
+    {
+        ui.Backdrop("levelup_backdrop", () => gm.panel_off(21));
+        float s = 1 + 0.05f * MathF.Sin((float)now * 5);
+        var c = new System.Numerics.Vector2(CanvasSize.Width / 2f, 320);
+        for (int i = 0; i < 12; i++)
+            Raylib.DrawCircleSector(c, 260, (float)(now * 30) + i * 30, (float)(now * 30) + i * 30 + 12, 4, new Color(255, 220, 120, 70));
+        icons.Draw("building:shop", new Rectangle(c.X - 70 * s, c.Y - 150 * s, 140 * s, 140 * s));
+        ui.Label("레벨 업!", c.X, c.Y + 10, 64, Palette.Gold, TextAlign.Center, bold: true);
+        ui.Label("상점 Lv." + gm.level_up_panel.level.Value, c.X, c.Y + 90, 36, Palette.White, TextAlign.Center, bold: true);
+        ui.Button("levelup_close", new Rectangle(c.X - 100, c.Y + 160, 200, 58), "확인", Palette.Violet, () => gm.panel_off(21));
+    }
+
+    private static void DrawReview(Ui ui, Q_GameManager gm)
+    {
+        ui.Backdrop("review_backdrop");
+        var r = new Rectangle(370, 210, 540, 300);
+        Ui.Card(r);
+        ui.Label("리뷰 부탁드려요", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
+        ui.Label(ReviewText, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center, r.Width - 60);
+        ui.Button("review_later", new Rectangle(r.X + 50, r.Y + r.Height - 84, 200, 58), "나중에", Palette.Wood, () => gm.panel_off(40));
+        ui.Button("review_write", new Rectangle(r.X + r.Width - 250, r.Y + r.Height - 84, 200, 58), "리뷰 쓰기", Palette.ButtonGreen, gm.setting_libu_clicked);
+    }
+}
