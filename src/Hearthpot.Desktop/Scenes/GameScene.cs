@@ -1,6 +1,7 @@
 using Hearthpot.Desktop.Views;
 using Hearthpot.Desktop.Views.Maps;
 using Hearthpot.Desktop.Views.Shop;
+using Hearthpot.Desktop.Views.Cooking;
 using Hearthpot.Game;
 using Hearthpot.Game.Engine;
 using Hearthpot.Game.Platform;
@@ -28,6 +29,8 @@ public sealed class GameScene
     private readonly StoryViews _story;
     private readonly ShopLevelView _shopLevel;
     private readonly StandPanelsView _standPanels;
+    private readonly CookPanelView _cook;
+    private readonly RecipeBookView _recipes;
     private readonly MainButtonsView _mainButtons;
     private readonly FloatingNumbersView _floating;
     private bool _overlay;
@@ -54,6 +57,8 @@ public sealed class GameScene
         _story = new StoryViews(icons);
         _shopLevel = new ShopLevelView(icons);
         _standPanels = new StandPanelsView(icons);
+        _cook = new CookPanelView(icons);
+        _recipes = new RecipeBookView(icons);
         _statusBar = new StatusBarView(icons);
         _mainButtons = new MainButtonsView(icons);
         _floating = new FloatingNumbersView(_camera);
@@ -69,6 +74,7 @@ public sealed class GameScene
         var frameTimer = System.Diagnostics.Stopwatch.StartNew();
         Ui.Pointer = input.Pointer.Position;
         Ui.PointerDown = input.Pointer.Down;
+        Ui.Wheel = input.Wheel;
         if (input.KeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
@@ -97,6 +103,8 @@ public sealed class GameScene
         else Raylib.ClearBackground(new Color(60, 44, 38, 255));
         _bag.Draw(Ui, Gm);
         _storage.Draw(Ui, Gm);
+        _cook.Draw(Ui, Gm, now);
+        _recipes.Draw(Ui, Gm);
         _shopLevel.Draw(Ui, Gm);
         _standPanels.Draw(Ui, Gm, now);
         _travel.Draw(Ui, Gm, now);

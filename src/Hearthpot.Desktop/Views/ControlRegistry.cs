@@ -10,11 +10,20 @@ namespace Hearthpot.Desktop.Views;
 public sealed class ControlRegistry
 {
     private readonly List<(string Name, Rectangle Rect, Action OnClick)> _controls = [];
+    private readonly Dictionary<string, (Action Down, Action Up)> _holds = [];
+    private readonly Dictionary<string, (Action Down, Action Up)> _lastHolds = [];
+    private (Action Down, Action Up)? _held;
     private readonly List<(string Name, Rectangle Rect, Action OnClick)> _lastFrame = [];
     private string? _pressedOn;
 
-    /// <summary>Anything that blocks clicks from reaching what lies below (an open modal).</summary>
     public void Register(string name, Rectangle rect, Action onClick) => _controls.Add((name, rect, onClick));
+
+    /// <summary>A press-and-hold control: <paramref name="down"/> when pressed on it, <paramref name="up"/> when the pointer lets go anywhere.</summary>
+    public void RegisterHold(string name, Rectangle rect, Action down, Action up)
+    {
+        _controls.Add((name, rect, () => { }));
+        _holds[name] = (down, up);
+    }
 
     /// <summary>Where a control of the last drawn frame is, by name: its centre in canvas points.</summary>
     public Vector2? Find(string name)
@@ -46,9 +55,19 @@ public sealed class ControlRegistry
     public bool HandlePointer(Vector2 point, bool pressed, bool released)
     {
         string? under = HitTest(point);
-        if (pressed) _pressedOn = under;
+        if (pressed)
+        {
+            _pressedOn = under;
+            if (under is not null && _lastHolds.TryGetValue(under, out var hold))
+            {
+                _held = hold;
+                hold.Down();
+            }
+        }
         if (released)
         {
+            _held?.Up();
+            _held = null;
             if (under is not null && under == _pressedOn)
             {
                 for (int i = _lastFrame.Count - 1; i >= 0; i--)
@@ -65,5 +84,8 @@ public sealed class ControlRegistry
         _lastFrame.Clear();
         _lastFrame.AddRange(_controls);
         _controls.Clear();
+        _lastHolds.Clear();
+        foreach (var (k, v) in _holds) _lastHolds[k] = v;
+        _holds.Clear();
     }
 }

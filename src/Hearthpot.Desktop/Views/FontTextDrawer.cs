@@ -20,16 +20,19 @@ public sealed class FontTextDrawer(GameFonts fonts) : ITextDrawer
     public void Draw(string richText, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left, float maxWidth = 0, bool bold = false)
     {
         Ensure(richText);
-        RichTextRenderer.Draw(bold ? fonts.Bold : fonts.Body, richText, position, size, color, align, maxWidth);
+        RichTextRenderer.Draw(bold ? fonts.Bold : fonts.Body, richText, position, size, color, align, maxWidth, Rich);
     }
 
     public Vector2 Measure(string richText, float size, float maxWidth = 0, bool bold = false)
     {
         Ensure(richText);
-        return RichTextRenderer.Measure(bold ? fonts.Bold : fonts.Body, richText, size, maxWidth);
+        return RichTextRenderer.Measure(bold ? fonts.Bold : fonts.Body, richText, size, maxWidth, Rich);
     }
 
     private static readonly TextOptions Plain = new() { Tags = false };
+
+    // The game's size tags are written for a 14-point body text: scale them with the label they sit in.
+    private static readonly TextOptions Rich = new() { TagSizeBase = 14f };
 
     public void DrawPlain(string text, Vector2 position, float size, Color color)
     {

@@ -10,6 +10,8 @@ public sealed class MainButtonsView(IconDrawer icons)
 
     private static readonly Entry[] Entries =
     [
+        new("main_cook", "ui:cook_pot", "요리", 12),
+        new("main_recipe", "ui:recipe_book", "레시피", 3),
         new("main_map", "ui:map", "이동", 16),
         new("main_bag", "ui:bag", "가방", 4),
     ];

@@ -20,6 +20,9 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
     public ControlRegistry Controls { get; } = controls;
     /// <summary>The pointer in canvas points, for hover looks.</summary>
     public Vector2 Pointer { get; set; }
+    /// <summary>Mouse-wheel movement this frame (for scrolling lists).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>Whether the pointer is held down this frame (for sliders).</summary>
     public bool PointerDown { get; set; }
 

@@ -6,19 +6,13 @@ public sealed partial class Q_GameManager
 {
     // Scene set-up
     private void make_hero_open_all_routine() { }
-    private void number_recipe_buttons() { }
     private void collect_bubbles() { }
     private void number_dogam_entries() { }
-    private void make_hero_arrival_routine() { }
-    private void ground_item_place(int spot) { _ = spot; }
-    private void make_item_box_routine() { }
 
     // Start of play and every frame
     private void daily_login_check() { }
     private void main_tutorial_resume() { }
     private void tutorial_controller(int sel) { _ = sel; }
-    private void start_hero_arrival_routine() { }
-    private void start_item_box_routine() { }
     private void main_quest_check() { }
     private void coupon_step() { }
     private void ranking_step() { }
@@ -27,41 +21,38 @@ public sealed partial class Q_GameManager
     private void skill_point_check() { }
     private void buff_timer_step() { }
     private void fishing_step() { }
-    private void map0_display_step() { }
     private void car_ui_update() { }
+    private void car_gold_accrue() { }
     private void well_ui_update() { }
-    private void recipe_free_countdown_update() { }
     private void moon_garden_ui_update() { }
     private void witch_arrive() { }
     private void witch_create() { }
     private void windmill_ui_update() { }
+    public void windmill_clicked() { }
+    public void fishing_item_sel_clicked() { }
+    public void get_star(int sel) { _ = sel; }
     private void blinder_ui_update() { }
 
     /// <summary>Whether the travelling witch is on the map now.</summary>
     public bool witch_on_map;
-    /// <summary>The bonus table fed by the equipment in the bag.</summary>
-    public float[] item_power = new float[13];
-    public long[] hero_damage = new long[18];
-    public long hero_hp;
-    private void item_power_cul() { }
 
 
     // Items, skills and the cooking working copy
-    public void cook_my_item_ui_update() { }
     /// <summary>The cooking bonus in percent that completed puzzles give.</summary>
     public int puzzle_buff_power;
     public void skill_exp_up(int skill, int amount) { _ = skill; _ = amount; }
     public float[] buff_timer = new float[12];
     public int[] buff_level = new int[12];
     public void buff_ui_update() { }
-    private void hero_hp_recu(int sel) { _ = sel; }
-    private void main_hero_item_purchase_go() { }
+    public void item_info_popup_witch() { }
+    public void item_info_popup_witch_item() { }
+    public void item_info_popup_fishing_item() { }
+    public void item_info_popup_myshop_item() { }
+    public void dogam_reward_get(int sel) { _ = sel; }
+    public void bubble_ads_play_go() { }
 
     // Panels
-    private void drag_main_state_reset() { }
-    private void battle_map_ui_update() { }
     private void fishing_item_ui_update() { }
-    private void init_setting(int map) { _ = map; }
     private void fishing_rod_ui_update() { }
     private void puzzle_get_go(int source, int chance) { _ = source; _ = chance; }
     private void tutorial_step_run(int step) { _ = step; }
@@ -73,22 +64,19 @@ public sealed partial class Q_GameManager
     private void shop_panel_closed_refresh() { }
     private void hero_list_ui_update() { }
     private void skill_ui_update() { }
-    private void recipe_ui_update() { }
     private void daily_ui_update() { }
     private void mission_ui_update() { }
     private void puzzle_ui_update() { }
     private void dogam_ui_update() { }
-    private void puzzle_buff_check() { }
-    private void cook_panel_open() { }
     private void skill_select_ui_update() { }
     private void hero_get_setup() { }
     private void trade_price_slider_reset() { }
     private void trade_ui_update() { }
+    public void hero_trade_clicked(int sel, bool trade, int itemID) { _ = sel; _ = trade; _ = itemID; }
     private void fishing_item_sel_ui_update() { }
     private void witch_ui_update() { }
     private void witch_item_sel_ui_update() { }
     private void star_tree_item_sel_ui_update() { }
     private void blinder_open() { }
     private void coupon_panel_open() { }
-    private void no_item_purchase_ui_update() { }
 }

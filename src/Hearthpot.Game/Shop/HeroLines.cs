@@ -3,7 +3,7 @@ namespace Hearthpot.Game;
 /// <summary>Everything a hero customer says in the shop, by occasion.</summary>
 public static class HeroLines
 {
-    /// <summary>Greetings on arrival, five per mood (resting, shopper, seller, wanted-item buyer, leaving).</summary>
+    /// <summary>Greetings on arrival by mood (resting, shopper, seller, wanted-item buyer: five each; leaving: one).</summary>
     public static readonly string[][] Greetings =
     [
         ["조금 쉬었다해야지...", "역시나 평온한 별빛공방~", "스킬좀 다 셋팅하고 가야겠다...", "피로도를 다썼네... 마을 경험치나 획득해야지~", "별빛공방에서 체력좀 다 채우고 가야겠다..."],

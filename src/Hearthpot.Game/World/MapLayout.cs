@@ -50,12 +50,12 @@ public static class MapLayout
 
     /// <summary>
     /// The fixed objects. Every one lies within eight units of its map's pan range, so each can be brought
-    /// to the screen. An empty tag is scenery that touches pass through to nothing.
+    /// to the screen. An empty tag is scenery: it has a box for drawing, but touches pass through it.
     /// </summary>
     public static readonly WorldObjectInfo[] Objects =
     [
         // Map 0, the shop and its grounds. The well shows from shop level 15 (the tick turns it on).
-        new(0, "windmill", "windmill", -34f, G, 3f, 5.5f, S),
+        new(0, "windmill", "windmill", -33.3f, G, 3f, 5.5f, S),
         new(0, "lamp_on", "lamp", -31f, G, 0.8f, 3.6f, S),
         new(0, "lamp_off", "lamp", -31f, G, 0.8f, 3.6f, S, Active: false),
         new(0, "well", "well", -28.5f, G, 2.2f, 2.2f, S, Active: false),
@@ -65,7 +65,7 @@ public static class MapLayout
         new(0, "storage", "storage", -14f, G, 2.8f, 2.8f, S),
         new(0, "car", "car", -10.5f, G, 2.8f, 1.8f, S),
         new(0, "streetlamp_2", "", -7.5f, G, 0.6f, 3.6f, S),
-        new(0, "moon", "moon", -23f, 2.3f, 1.4f, 1.4f, S),
+        new(0, "moon", "moon", -27.5f, 2.4f, 1.4f, 1.4f, S),
 
         // Map 1, the old-tree forest.
         new(1, "old_tree", "", -36f, G, 6f, 8f, S + 1f),
@@ -82,28 +82,30 @@ public static class MapLayout
         new(2, "star_tree", "star_tree", 15f, G, 3.2f, 5.5f, S),
         new(2, "moon", "moon", 19.5f, 2f, 1.8f, 1.8f, S),
 
-        // Maps 3 to 5, the hunting grounds. A treasure box shows only while one waits on the map.
-        new(3, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
-        new(3, "tree1_1", "tree1", -17f, G, 2.2f, 4.2f, B),
-        new(3, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
-        new(3, "tree2_1", "tree2", -9.5f, G, 2.2f, 4.2f, B),
-        new(3, "bush_2", "bush", -6f, G, 1.8f, 1.3f, B),
-        new(3, "itembox_3", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        // Maps 3 to 5, the hunting grounds. The heroes gather at x -22 to -17.5 and fight their way right,
+        // so the plants start just beyond them. A treasure box shows only while one waits on the map.
+        new(3, "bush_1", "bush", -16f, G, 1.8f, 1.3f, B),
+        new(3, "tree1_1", "tree1", -12.5f, G, 2.2f, 4.2f, B),
+        new(3, "mushroom_1", "mushroom", -9.5f, G, 1.3f, 1.3f, B),
+        new(3, "tree2_1", "tree2", -6f, G, 2.2f, 4.2f, B),
+        new(3, "bush_2", "bush", -3f, G, 1.8f, 1.3f, B),
+        new(3, "itembox_3", "box", 1.5f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        new(3, "mushroom_2", "mushroom", 5f, G, 1.3f, 1.3f, B),
 
-        new(4, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
-        new(4, "tree2_1", "tree2", -17f, G, 2.2f, 4.2f, B),
-        new(4, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
-        new(4, "tree3_1", "tree3", -9.5f, G, 2.2f, 4.2f, B),
-        new(4, "itembox_4", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
-        new(4, "bush_2", "bush", 4f, G, 1.8f, 1.3f, B),
+        new(4, "bush_1", "bush", -16f, G, 1.8f, 1.3f, B),
+        new(4, "tree2_1", "tree2", -12.5f, G, 2.2f, 4.2f, B),
+        new(4, "mushroom_1", "mushroom", -9.5f, G, 1.3f, 1.3f, B),
+        new(4, "tree3_1", "tree3", -6f, G, 2.2f, 4.2f, B),
+        new(4, "itembox_4", "box", 1.5f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        new(4, "bush_2", "bush", 4.5f, G, 1.8f, 1.3f, B),
         new(4, "mushroom_2", "mushroom", 8f, G, 1.3f, 1.3f, B),
         new(4, "tree3_2", "tree3", 12f, G, 2.2f, 4.2f, B),
 
-        new(5, "bush_1", "bush", -20.5f, G, 1.8f, 1.3f, B),
-        new(5, "tree3_1", "tree3", -17f, G, 2.2f, 4.2f, B),
-        new(5, "mushroom_1", "mushroom", -13.5f, G, 1.3f, 1.3f, B),
-        new(5, "tree4_1", "tree4", -9.5f, G, 2.2f, 4.2f, B),
-        new(5, "itembox_5", "box", -2f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
+        new(5, "bush_1", "bush", -16f, G, 1.8f, 1.3f, B),
+        new(5, "tree3_1", "tree3", -12.5f, G, 2.2f, 4.2f, B),
+        new(5, "mushroom_1", "mushroom", -9.5f, G, 1.3f, 1.3f, B),
+        new(5, "tree4_1", "tree4", -6f, G, 2.2f, 4.2f, B),
+        new(5, "itembox_5", "box", 1.5f, G, 1.4f, 1.2f, B - 0.5f, Active: false),
         new(5, "bush_2", "bush", 5f, G, 1.8f, 1.3f, B),
         new(5, "tree4_2", "tree4", 10f, G, 2.2f, 4.2f, B),
         new(5, "mushroom_2", "mushroom", 15f, G, 1.3f, 1.3f, B),

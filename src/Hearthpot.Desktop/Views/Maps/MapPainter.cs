@@ -16,10 +16,15 @@ public abstract class MapPainter(WorldCamera camera)
     protected static void Sky(Color top, Color bottom) =>
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, top, bottom);
 
-    protected void Hills(Color color, float baseY, float radius, float spacing, float shift)
+    /// <summary>A row of round hills that scroll slower than the ground (<paramref name="parallax"/> 0 fixed, 1 with the world).</summary>
+    protected void Hills(Color color, float baseY, float radius, float spacing, float shift, float parallax = 0.4f)
     {
-        for (int i = -3; i <= 3; i++)
-            Raylib.DrawCircleV(Camera.ToCanvas(new Vector2(i * spacing + shift, baseY)), Camera.Scale(radius), color);
+        float step = Camera.Scale(spacing);
+        float start = -(Camera.Center.X * parallax * WorldCamera.PixelsPerUnit) + Camera.Scale(shift);
+        start = (start % step + step) % step - step;
+        float y = Camera.ToCanvas(new Vector2(0, baseY)).Y;
+        for (float x = start - step; x < CanvasSize.Width + step * 2; x += step)
+            Raylib.DrawCircleV(new Vector2(x, y), Camera.Scale(radius), color);
     }
 
     protected void Ground(Color top, Color bottom, Color rim)

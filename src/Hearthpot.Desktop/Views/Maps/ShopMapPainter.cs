@@ -7,8 +7,10 @@ namespace Hearthpot.Desktop.Views.Maps;
 /// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path.</summary>
 public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPainter(camera)
 {
+    /// <summary>Where the shop stands on its map.</summary>
+    public const float ShopX = -19.5f;
     /// <summary>Where the ten display stands stand, in front of the shop.</summary>
-    public static readonly float[] StandX = [-5.6f, -4.4f, -3.2f, -2.0f, -0.8f, 2.0f, 3.2f, 4.4f, 5.6f, 6.8f];
+    public static readonly float[] StandX = [-25.4f, -24.2f, -23.0f, -21.8f, -20.6f, -18.4f, -17.2f, -16.0f, -14.8f, -13.6f];
     public const float StandY = GroundY - 0.7f;
 
     private static readonly Color[] RoofColors =
@@ -27,12 +29,12 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
         DriftingClouds(time, new Color(255, 255, 255, 220));
         DrawHills();
         DrawGround();
-        Tree(new Vector2(-6.6f, GroundY), 1.2f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
-        Tree(new Vector2(6.9f, GroundY), 1.0f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
-        Tree(new Vector2(-4.6f, GroundY), 0.8f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
-        DrawShop(ui, gm, new Vector2(0.6f, GroundY));
-        DrawFence(-3.4f, -1.9f);
-        DrawFence(3.6f, 5.4f);
+        Tree(new Vector2(-36.5f, GroundY), 1.2f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
+        Tree(new Vector2(-5f, GroundY), 1.0f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
+        Tree(new Vector2(-2.6f, GroundY), 0.8f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
+        DrawFence(-24.2f, -23.2f);
+        DrawFence(-16.0f, -15.0f);
+        DrawShop(ui, gm, new Vector2(ShopX, GroundY));
         DrawStands(ui, gm);
     }
 
@@ -59,18 +61,8 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
 
     private void DrawHills()
     {
-        var far = new Color(150, 196, 128, 255);
-        var near = new Color(118, 176, 98, 255);
-        for (int i = -2; i <= 2; i++)
-        {
-            var p = camera.ToCanvas(new Vector2(i * 5.5f - 1.5f, GroundY - 1.4f));
-            Raylib.DrawCircleV(p, camera.Scale(4.4f), far);
-        }
-        for (int i = -2; i <= 2; i++)
-        {
-            var p = camera.ToCanvas(new Vector2(i * 6.2f + 1.2f, GroundY - 2.6f));
-            Raylib.DrawCircleV(p, camera.Scale(4.6f), near);
-        }
+        Hills(new Color(150, 196, 128, 255), GroundY - 1.4f, 4.4f, 5.5f, 1.5f, 0.3f);
+        Hills(new Color(118, 176, 98, 255), GroundY - 2.6f, 4.6f, 6.2f, 0f, 0.55f);
     }
 
     private void DrawGround()
@@ -79,8 +71,8 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
         Raylib.DrawRectangleGradientV(0, (int)top.Y, CanvasSize.Width, CanvasSize.Height - (int)top.Y, new Color(132, 188, 88, 255), new Color(98, 148, 70, 255));
         Raylib.DrawRectangle(0, (int)top.Y, CanvasSize.Width, 6, new Color(170, 214, 110, 255));
         // A dirt path leading to the shop's door
-        var a = camera.ToCanvas(new Vector2(-1.2f, GroundY));
-        var b = camera.ToCanvas(new Vector2(2.4f, GroundY));
+        var a = camera.ToCanvas(new Vector2(ShopX - 1.8f, GroundY));
+        var b = camera.ToCanvas(new Vector2(ShopX + 1.8f, GroundY));
         Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X + 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Color(214, 182, 132, 255));
         Raylib.DrawTriangle(new Vector2(a.X - 160, CanvasSize.Height), new Vector2(b.X, a.Y + 4), new Vector2(a.X, a.Y + 4), new Color(214, 182, 132, 255));
     }

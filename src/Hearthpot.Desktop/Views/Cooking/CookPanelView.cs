@@ -1,0 +1,141 @@
+using System.Numerics;
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.Cooking;
+
+/// <summary>
+/// The cook panel (12): the bag's ingredients on the left, the five pot slots over the cauldron, the
+/// result preview with its chance, the two extras, and the moving marker over its coloured zones.
+/// </summary>
+public sealed class CookPanelView(IconDrawer icons)
+{
+    public static readonly Rectangle MarkerTrack = new(560, 560, 560, 44);
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.IsOpen(12)) return;
+        var w = gm.cook_panel;
+        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(74, 52, 84, 255), new Color(40, 28, 46, 255));
+        ui.Controls.Register("cook_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        icons.Draw("ui:cook_pot", new Rectangle(40, 86, 60, 60));
+        ui.Label("요리", 110, 94, 38, Palette.Gold, bold: true);
+
+        DrawBag(ui, gm, w);
+        DrawPot(ui, gm, w, now);
+        DrawPreview(ui, gm, w);
+        DrawExtras(ui, gm, w);
+        DrawMarker(ui, gm, w);
+        ui.Button("cook_recipe_book", new Rectangle(920, 92, 200, 54), "레시피북", Palette.Violet, () => gm.panel_on(3), textSize: 24);
+        ui.Button("cook_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(12), textSize: 24);
+    }
+
+    private void DrawBag(Ui ui, Q_GameManager gm, CookPanelWidgets w)
+    {
+        var frame = new Rectangle(30, 160, 500, 540);
+        Raylib.DrawRectangleRounded(frame, 0.05f, 8, new Color(250, 238, 214, 255));
+        for (int p = 0; p < 3; p++)
+        {
+            int page = p;
+            ui.Button("cook_page_" + (p + 1), new Rectangle(frame.X + 16 + p * 110, frame.Y + 12, 100, 42), (p + 1) + "쪽",
+                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.bag_sel_click(page), textSize: 20);
+        }
+        for (int c = 0; c < w.cells.Length; c++)
+        {
+            var cell = w.cells[c];
+            var r = new Rectangle(frame.X + 16 + c % 6 * 79, frame.Y + 66 + c / 6 * 79, 74, 74);
+            Raylib.DrawRectangleRounded(r, 0.2f, 6, new Color(255, 248, 232, 255));
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 6, 2, Palette.PaperEdge);
+            if (cell.icon.Active) icons.Draw(cell.icon.Sprite, new Rectangle(r.X + 9, r.Y + 7, 56, 56));
+            if (cell.count.Active) ui.Label(cell.count.Value, r.X + r.Width - 6, r.Y + r.Height - 24, 18, Palette.Ink, TextAlign.Right, bold: true);
+            var button = cell.button;
+            ui.Controls.RegisterHold("cook_bag_" + (c + 1), r, button.OnPointerDown, button.OnPointerUp);
+        }
+        ui.Label("누르면 솥에 넣고, 꾹 누르면 정보를 봐요", frame.X + frame.Width / 2, frame.Y + frame.Height - 44, 18, Palette.PaperEdge, TextAlign.Center);
+    }
+
+    private void DrawPot(Ui ui, Q_GameManager gm, CookPanelWidgets w, double now)
+    {
+        var c = new Vector2(760, 390);
+        // The cauldron, bubbling
+        Raylib.DrawEllipse((int)c.X, (int)c.Y + 40, 170, 110, new Color(40, 36, 48, 255));
+        Raylib.DrawEllipse((int)c.X, (int)c.Y - 20, 170, 34, new Color(70, 180, 120, 255));
+        for (int i = 0; i < 6; i++)
+        {
+            float phase = (float)((now * 0.8 + i * 0.37) % 1.0);
+            Raylib.DrawCircleV(new Vector2(c.X - 120 + i * 48, c.Y - 24 - phase * 40), 8 * (1 - phase) + 2, new Color((byte)170, (byte)255, (byte)200, (byte)(200 * (1 - phase))));
+        }
+        Raylib.DrawRectangle((int)c.X - 150, (int)c.Y + 130, 40, 30, new Color(40, 36, 48, 255));
+        Raylib.DrawRectangle((int)c.X + 110, (int)c.Y + 130, 40, 30, new Color(40, 36, 48, 255));
+        for (int k = 0; k < w.pot.Length; k++)
+        {
+            var slot = w.pot[k];
+            var r = new Rectangle(c.X - 230 + k * 96, 190 + MathF.Abs(k - 2) * 14, 84, 84);
+            Raylib.DrawRectangleRounded(r, 0.3f, 6, new Color(255, 246, 228, 255));
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 3, Palette.Gold);
+            if (slot.icon.Active) icons.Draw(slot.icon.Sprite, new Rectangle(r.X + 10, r.Y + 10, 64, 64));
+            ui.Controls.RegisterHold("cook_pot_" + (k + 1), r, slot.button.OnPointerDown, slot.button.OnPointerUp);
+        }
+    }
+
+    private void DrawPreview(Ui ui, Q_GameManager gm, CookPanelWidgets w)
+    {
+        var r = new Rectangle(1010, 170, 240, 270);
+        Ui.Card(r);
+        ui.Label("예상 결과", r.X + r.Width / 2, r.Y + 16, 22, Palette.Violet, TextAlign.Center, bold: true);
+        var iconBox = new Rectangle(r.X + r.Width / 2 - 48, r.Y + 50, 96, 96);
+        if (w.preview_icon.Active)
+        {
+            icons.Draw(w.preview_icon.Sprite, iconBox);
+            ui.Controls.RegisterHold("cook_preview", iconBox, w.preview_button.OnPointerDown, w.preview_button.OnPointerUp);
+        }
+        else Raylib.DrawRectangleRounded(iconBox, 0.3f, 6, new Color(230, 214, 190, 255));
+        ui.Label(w.preview_name.Value, r.X + r.Width / 2, r.Y + 156, 22, Palette.Ink, TextAlign.Center, r.Width - 20, bold: true);
+        ui.Label(w.preview_chance.Value, r.X + r.Width / 2, r.Y + 196, 20, Palette.Ink, TextAlign.Center, r.Width - 20);
+        if (w.quick_button.Active)
+        {
+            ui.Button("cook_quick", new Rectangle(r.X, r.Y + r.Height + 12, r.Width, 50), "다시 담기", Palette.Wood, gm.cook_quick_slot_clicked, w.quick_button.Interactable, 22);
+            if (w.quick_icon.Sprite.Length > 0) icons.Draw(w.quick_icon.Sprite, new Rectangle(r.X + 8, r.Y + r.Height + 18, 38, 38));
+        }
+    }
+
+    private void DrawExtras(Ui ui, Q_GameManager gm, CookPanelWidgets w)
+    {
+        string[] names = ["첨가제", "파괴방지"];
+        int[] ids = [65, 66];
+        for (int k = 0; k < 2; k++)
+        {
+            int extra = k;
+            var r = new Rectangle(560 + k * 200, 490, 188, 54);
+            var toggle = w.extras[k];
+            Raylib.DrawRectangleRounded(r, 0.4f, 8, toggle.IsOn ? new Color(120, 200, 120, 255) : new Color(250, 238, 214, 255));
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 8, 2, Palette.PaperEdge);
+            icons.Draw("item:" + ids[k], new Rectangle(r.X + 8, r.Y + 7, 40, 40));
+            ui.Label(names[k] + " ×" + w.extra_counts[k].Value, r.X + 54, r.Y + 14, 22, Palette.Ink, bold: toggle.IsOn);
+            if (toggle.Interactable) ui.Controls.Register("cook_extra_" + (k + 1), r, () => gm.cook_plus_toggle_set(extra, !toggle.IsOn));
+        }
+    }
+
+    private static readonly Color[] ZoneColors =
+    [
+        new(214, 80, 80, 255), new(236, 220, 190, 255), new(246, 174, 66, 255), new(240, 96, 200, 255),
+        new(246, 174, 66, 255), new(236, 220, 190, 255), new(214, 80, 80, 255),
+    ];
+
+    private void DrawMarker(Ui ui, Q_GameManager gm, CookPanelWidgets w)
+    {
+        var t = MarkerTrack;
+        var zones = CookPanelWidgets.MarkerZones;
+        for (int z = 0; z < zones.Length; z++)
+        {
+            var zr = new Rectangle(t.X + t.Width * zones[z].From, t.Y, t.Width * (zones[z].To - zones[z].From), t.Height);
+            Raylib.DrawRectangleRec(zr, ZoneColors[z]);
+        }
+        Raylib.DrawRectangleLinesEx(t, 3, Palette.WoodDark);
+        ui.Label("Perfect", t.X + t.Width * 0.5f, t.Y + t.Height + 4, 16, new Color(255, 160, 230, 255), TextAlign.Center, bold: true);
+        float x = t.X + t.Width * Math.Clamp(w.marker.Value, 0f, 1f);
+        Raylib.DrawTriangle(new Vector2(x - 12, t.Y - 18), new Vector2(x, t.Y - 2), new Vector2(x + 12, t.Y - 18), Palette.White);
+        Raylib.DrawRectangle((int)x - 3, (int)t.Y - 4, 6, (int)t.Height + 8, Palette.White);
+        ui.Button("cook_go", new Rectangle(t.X + t.Width + 20, t.Y - 14, 120, 72), "요리!", Palette.ButtonGreen, gm.cook_play, w.cook_button.Interactable, 30);
+    }
+}

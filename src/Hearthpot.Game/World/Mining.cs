@@ -1,0 +1,70 @@
+using System.Collections;
+using Hearthpot.Game.Engine;
+
+namespace Hearthpot.Game;
+
+// Mining: every tap on the stone adds the pickaxe's power to a gauge of ten; a full gauge mines once.
+// The gauge drains while the player stops tapping.
+public sealed partial class Q_GameManager
+{
+    public const float StoneFull = 10f;
+    public const float StoneDrainStep = 0.025f;
+    public const float StoneDrainWait = 0.02f;
+
+    /// <summary>The mining gauge, 0 to 10 (more while a full bag holds it back).</summary>
+    public float stone_hp;
+    /// <summary>The running drain of the gauge.</summary>
+    public Routine? stone_cor;
+    /// <summary>The mining gauge over the stone, filled to <see cref="stone_hp"/> ÷ 10.</summary>
+    public readonly Image stone_gage = new() { Active = false, FillAmount = 0f };
+
+    public void stone_click()
+    {
+        stone_hp += equip_tools_power[2];
+        // A full bag leaves the gauge full, so the first tap after space is made mines.
+        if (stone_hp >= StoneFull && item_full_check() == 0)
+        {
+            stone_hp = 0f;
+            if (gather_tool_ready(2, 58, 60, PickaxeNeededText))
+            {
+                if (!gather_success_roll(BonusMining)) annae_popup_go(1, -1, GatherFailedText);
+                else
+                {
+                    int id = ore_item_id(rng.Range(0, 100));
+                    int lv = gather_level(3, 21);
+                    addItemToMyInventory(id, lv, 1);
+                    gather_main_quest_step(16, 5);
+                    house_upgrade_exp(lv);
+                    skill_exp_up(21, 1);
+                    puzzle_get_go(15, 10);
+                    player_data.mission_total[14] += 1;
+                    gain_effect.Play(drag_controller.click_effect[0].position, time.Time);
+                    play_sound(12);
+                    Data_Save_go_no_alert();
+                    log_save_push(34, gather_log_text("채광", item_name_return(id), lv));
+                }
+            }
+        }
+        stone_click_ui_update();
+    }
+
+    public void stone_click_ui_update()
+    {
+        stone_gage.Active = true;
+        stone_gage.FillAmount = Math.Clamp(stone_hp / StoneFull, 0f, 1f);
+        routines.Stop(stone_cor);
+        stone_cor = routines.Start(stone_ui_minus());
+    }
+
+    public IEnumerator stone_ui_minus()
+    {
+        yield return Wait.Seconds(StoneDrainWait);
+        stone_hp -= StoneDrainStep;
+        if (stone_hp <= 0f)
+        {
+            stone_hp = 0f;
+            stone_gage.Active = false;
+        }
+        else stone_click_ui_update();
+    }
+}

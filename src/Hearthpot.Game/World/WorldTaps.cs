@@ -1,0 +1,122 @@
+using System.Numerics;
+using Hearthpot.Game.Engine;
+
+namespace Hearthpot.Game;
+
+// A tap on a world object opens, toggles or collects whatever the object stands for.
+public sealed partial class Q_GameManager
+{
+    public const string WellLevelText = "상점레벨이 15레벨 이상 되어야 사용 할 수 있어요.";
+    public const string WindmillLevelText = "상점레벨이 35이상 되어야 사용 할 수 있어요.";
+
+    public void world_tap(SceneObject obj, Vector2 at)
+    {
+        var input = drag_controller;
+        var p = player_data;
+        switch (obj.Tag)
+        {
+            case "notice":
+                Data_Load_notice();
+                break;
+            case "well":
+                if (p.player_lv > 14) panel_on(14);
+                else annae_popup_go(1, -1, WellLevelText);
+                break;
+            case "storage":
+                panel_on(51);
+                break;
+            case "car":
+                panel_on(13);
+                break;
+            case "camp":
+                panel_on(12);
+                break;
+            case "windmill":
+                obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
+                if (p.player_lv >= 35) windmill_clicked();
+                else annae_popup_go(1, -1, WindmillLevelText);
+                break;
+            case "witch":
+                obj.Get<Q_Main_char_move>()?.char_play();
+                break;
+            case "lamp":
+                lamp_toggle();
+                break;
+            case "moon":
+                obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
+                if (map_sel_num == 2) puzzle_get_go(26, 10);
+                else if (map_sel_num == 0 && input.lamp_off_check) puzzle_get_go(8, 10);
+                play_sound(5);
+                break;
+            case "fishing":
+                obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
+                fishing_item_sel_clicked();
+                break;
+            case "stone":
+                if (input.TakeStoneTap())
+                {
+                    stone_click();
+                    input.click_effect[0].Play(at, time.Time);
+                    play_sound(13);
+                }
+                break;
+            case "item":
+                if (item_full_check() == 1) break;
+                if (obj.Get<Q_Item>() is { clear: false } item)
+                {
+                    if (p.main_quest_clear == 0 && item.item_sel == 3) gather_main_quest_step(0, 4);
+                    ground_item_pick_up(item);
+                    play_sound(1);
+                    Data_Save_go_no_alert();
+                }
+                break;
+            case "bottle":
+                if (item_full_check() == 1) break;
+                if (obj.Get<Q_Item>() is { clear: false } bottle)
+                {
+                    ground_item_pick_up(bottle);
+                    bottle.pickup_effect.Play(bottle.Owner.Position, time.Time);
+                    play_sound(2);
+                    Data_Save_go_no_alert();
+                }
+                break;
+            case "box":
+                panel_on(20);
+                break;
+            case "witchshop":
+                obj.Components.OfType<IWitchMerchant>().FirstOrDefault()?.witch_clicked();
+                break;
+            case "star_tree":
+                if (p.star_treeItem.itemID == 0) panel_on(29);
+                break;
+            case "star":
+                if (obj.Get<Q_Star>() is { } star)
+                {
+                    get_star(star.starID);
+                    play_sound(17);
+                }
+                break;
+            case "water":
+                if (input.TakeWaterTap())
+                {
+                    water_effect.Play(at, time.Time);
+                    play_sound(15);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The leftmost street lamp has a switch: a tap turns it off, or on again.</summary>
+    private void lamp_toggle()
+    {
+        var lit = world.Find(0, "lamp_on");
+        var unlit = world.Find(0, "lamp_off");
+        if (lit is null || unlit is null) return;
+        bool turnOff = lit.Active;
+        lit.Active = !turnOff;
+        unlit.Active = turnOff;
+        drag_controller.lamp_off_check = turnOff;
+        (turnOff ? unlit : lit).Animator.SetTrigger("Pressed", time.UnscaledTime);
+        play_sound(36);
+    }
+}
