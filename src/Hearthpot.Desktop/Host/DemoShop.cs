@@ -27,6 +27,13 @@ public static class DemoShop
         gm.player_data.player_jewely += 320;
         gm.player_data.equip_tools[1] = 10;
         gm.equip_tools_power_setting();
+        // Four stands stocked at list price, so customers have something to buy.
+        (int Id, int Level, int Count)[] stands = [(6, 2, 5), (3, 1, 8), (25, 2, 3), (100, 1, 2)];
+        for (int i = 0; i < stands.Length; i++)
+        {
+            gm.player_data.houseitems[i] = new Q_player_item(stands[i].Id, stands[i].Level, stands[i].Count, stands[i].Level * 10);
+            gm.player_data.house_item_price_per[i] = 1000;
+        }
         gm.player_ui_update();
     }
 }

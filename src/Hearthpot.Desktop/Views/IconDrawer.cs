@@ -45,6 +45,17 @@ public sealed class IconDrawer : IDisposable
         Raylib.DrawCircle((int)(target.X + target.Width / 2), (int)(target.Y + target.Height / 2), target.Width * 0.4f, Palette.VioletLight);
     }
 
+    /// <summary>The icon mirrored left to right (a character facing the other way).</summary>
+    public void DrawMirrored(string key, Rectangle target, Color? tint = null)
+    {
+        if (_loaded && _cells.TryGetValue(key, out var cell))
+        {
+            Raylib.DrawTexturePro(_atlas, cell with { Width = -cell.Width }, target, System.Numerics.Vector2.Zero, 0f, tint ?? Palette.White);
+            return;
+        }
+        Draw(key, target, tint);
+    }
+
     public void Dispose()
     {
         if (_loaded) Raylib.UnloadTexture(_atlas);

@@ -16,13 +16,18 @@ public sealed class MainButtonsView(IconDrawer icons)
         new("main_bag", "ui:bag", "가방", 4),
     ];
 
+    private float _slide; // 0 shown, 1 slid away below the screen
+
     public void Draw(Ui ui, Q_GameManager gm)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
+        // The buttons slide away while the player works the world, and come back when the touch ends.
+        float target = gm.drag_controller.main_ui_anim.GetBool("out") ? 1f : 0f;
+        _slide += (target - _slide) * 0.2f;
         float x = CanvasSize.Width - 24 - Entries.Length * 104;
         foreach (var e in Entries)
         {
-            var r = new Rectangle(x, CanvasSize.Height - 118, 92, 92);
+            var r = new Rectangle(x, CanvasSize.Height - 118 + _slide * 140, 92, 92);
             bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
             Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
             Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);

@@ -1,0 +1,32 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.World;
+
+/// <summary>The key panel (20): choose which key opens the waiting treasure box.</summary>
+public sealed class KeyPanelView(IconDrawer icons)
+{
+    public void Draw(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.IsOpen(20)) return;
+        var w = gm.key_panel;
+        ui.Backdrop("key_backdrop");
+        var r = new Rectangle(290, 170, 700, 380);
+        Ui.Card(r);
+        icons.Draw("building:treasure_box", new Rectangle(r.X + 30, r.Y + 18, 64, 64));
+        ui.Label("보물상자 열기", r.X + 110, r.Y + 30, 32, Palette.Violet, bold: true);
+        ui.Label(w.box_time.Value, r.X + r.Width - 40, r.Y + 38, 22, Palette.Ink, TextAlign.Right);
+        for (int k = 0; k < w.keys.Length; k++)
+        {
+            int key = k;
+            var kw = w.keys[k];
+            var kr = new Rectangle(r.X + 30 + k * 220, r.Y + 100, 200, 180);
+            Raylib.DrawRectangleRounded(kr, 0.2f, 8, new Color(248, 236, 214, 255));
+            icons.Draw(kw.icon.Sprite, new Rectangle(kr.X + 60, kr.Y + 12, 80, 80));
+            ui.Label(kw.name.Value, kr.X + kr.Width / 2, kr.Y + 100, 22, Palette.Ink, TextAlign.Center, bold: true);
+            ui.Label(kw.count.Value, kr.X + kr.Width / 2, kr.Y + 132, 20, Palette.Ink, TextAlign.Center);
+            if (kw.button.Interactable) ui.Controls.Register("key_" + (k + 1), kr, () => gm.box_open_key_select(key));
+        }
+        ui.Button("key_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(20));
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hearthpot.Game;
+using Hearthpot.Game.Engine;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.World;
+
+/// <summary>The fixed objects of the current map (bushes, trees, the well, the stone...), each in its tap box.</summary>
+public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
+{
+    // Tags whose icon in the atlas has another name.
+    private static string IconOf(SceneObject obj) => obj.Tag switch
+    {
+        "notice" => "building:notice_board",
+        "car" => "building:cart",
+        "fishing" => "building:fishing_spot",
+        "camp" => "building:cooking_camp",
+        "box" => "building:treasure_box",
+        "lamp" => obj.Name == "lamp_off" ? "building:lamp_off" : "building:lamp",
+        _ => "building:" + obj.Tag,
+    };
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        foreach (var obj in gm.world.Objects(gm.map_sel_num))
+        {
+            if (!obj.Active || obj.Get<TapBox>() is not { } box) continue;
+            switch (obj.Name)
+            {
+                case "shop": continue; // drawn with the map
+                case "old_tree": continue;
+                case "water": DrawWater(box, now); continue;
+                case var n when n.StartsWith("streetlamp", StringComparison.Ordinal): DrawStreetLamp(box); continue;
+            }
+            if (obj.Tag == "pit") { DrawPit(box); continue; }
+            var min = camera.ToCanvas(new Vector2(box.Min.X, box.Max.Y));
+            var max = camera.ToCanvas(new Vector2(box.Max.X, box.Min.Y));
+            float size = Math.Min(max.X - min.X, max.Y - min.Y);
+            // Icons keep their square shape, standing on the foot of the box.
+            var r = new Rectangle((min.X + max.X) / 2 - size / 2, max.Y - size, size, size);
+            float sway = obj.Tag is "bush" or "sunflower" or "tree1" or "tree2" or "tree3" or "tree4" ? MathF.Sin((float)now * 1.5f + obj.Position.X) * 2 : 0;
+            icons.Draw(IconOf(obj), r with { X = r.X + sway });
+        }
+        if (gm.map_sel_num == 0) DrawMap0Labels(ui, gm);
+    }
+
+    private void DrawWater(TapBox box, double now)
+    {
+        var c = camera.ToCanvas(box.Center);
+        float rx = camera.Scale(box.size.X) / 2, ry = camera.Scale(box.size.Y) / 2 + 6;
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, rx, ry, new Color(80, 150, 210, 255));
+        float ripple = (float)(now % 2.0) / 2f;
+        Raylib.DrawEllipseLines((int)c.X + 20, (int)c.Y, 20 + rx * 0.4f * ripple, 4 + ry * 0.6f * ripple, new Color((byte)230, (byte)245, (byte)255, (byte)(220 * (1 - ripple))));
+    }
+
+    private void DrawPit(TapBox box)
+    {
+        var c = camera.ToCanvas(box.Center);
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, camera.Scale(box.size.X) / 2, camera.Scale(box.size.Y) / 2, new Color(92, 64, 44, 255));
+        Raylib.DrawEllipse((int)c.X, (int)c.Y + 3, camera.Scale(box.size.X) / 2 - 8, camera.Scale(box.size.Y) / 2 - 6, new Color(60, 40, 28, 255));
+    }
+
+    private void DrawStreetLamp(TapBox box)
+    {
+        var foot = camera.ToCanvas(new Vector2(box.Center.X, box.Min.Y));
+        float h = camera.Scale(box.size.Y);
+        Raylib.DrawRectangle((int)foot.X - 4, (int)(foot.Y - h), 8, (int)h, new Color(70, 60, 70, 255));
+        Raylib.DrawCircle((int)foot.X, (int)(foot.Y - h), 14, new Color(255, 230, 150, 255));
+    }
+
+    private void DrawMap0Labels(Ui ui, Q_GameManager gm)
+    {
+        var w = gm.main_map_ui;
+        if (gm.world.Find(0, "storage") is { Active: true } storage && w.storage_label.Value.Length > 0)
+        {
+            var p = camera.ToCanvas(storage.Position + new Vector2(0, 3f));
+            ui.Label(w.storage_label.Value, p.X, p.Y, 20, gm.map0_buildings_highlighted ? Palette.Gold : Palette.White, TextAlign.Center, bold: true);
+        }
+        DrawBar(gm.world.Find(0, "car"), w.car_gage, new Color(246, 196, 66, 255));
+        DrawBar(gm.world.Find(0, "windmill"), w.windmill_gage, new Color(130, 200, 255, 255));
+    }
+
+    private void DrawBar(SceneObject? obj, Hearthpot.Game.Engine.Image gauge, Color colour)
+    {
+        if (obj is not { Active: true } || !gauge.Active || obj.Get<TapBox>() is not { } box) return;
+        var top = camera.ToCanvas(new Vector2(box.Center.X, box.Max.Y + 0.3f));
+        var r = new Rectangle(top.X - 50, top.Y, 100, 12);
+        Raylib.DrawRectangleRounded(r, 1f, 6, new Color(30, 24, 30, 200));
+        Raylib.DrawRectangleRounded(r with { Width = Math.Max(6, r.Width * Math.Clamp(gauge.FillAmount, 0, 1)) }, 1f, 6, colour);
+    }
+}
