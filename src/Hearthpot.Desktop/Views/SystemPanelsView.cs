@@ -24,6 +24,12 @@ public sealed class SystemPanelsView
         ui.Label("별빛공방의 문을 여는 중...", CanvasSize.Width / 2f, 310, 28, Palette.White, TextAlign.Center);
         if (gm.loading_text.Value.Length > 0)
             ui.Label(gm.loading_text.Value, CanvasSize.Width / 2f, 440, 24, new Color(255, 180, 170, 255), TextAlign.Center, 900);
+        if (gm.data_load_failed_member is not null)
+        {
+            // The stored record stays untouched; the player can ask again, or leave and come back.
+            ui.Button("load_retry", new Rectangle(CanvasSize.Width / 2f - 220, 500, 200, 60), "다시 시도", Palette.ButtonGreen, gm.Data_Load_retry);
+            ui.Button("load_quit", new Rectangle(CanvasSize.Width / 2f + 20, 500, 200, 60), "종료", Palette.ButtonRed, gm.game_quit_go);
+        }
     }
 
     public void DrawQuitConfirm(Ui ui, Q_GameManager gm)

@@ -111,6 +111,14 @@ public sealed partial class Q_GameManager
         });
     }
 
+    /// <summary>The loading cover's retry after a failed load: the stored record is asked for again.</summary>
+    public void Data_Load_retry()
+    {
+        if (data_load_check || data_load_failed_member is null) return;
+        loading_text.Value = "";
+        Data_Load();
+    }
+
     /// <summary>Fetches the notice board's current notice; the next frame shows it.</summary>
     public void Data_Load_notice()
     {

@@ -110,3 +110,25 @@ public class QuitAndSaveTests
         Assert.Contains(h.Written("game_log/"), p => p.EndsWith("/백업/모두저장"));
     }
 }
+
+public class LoadRetryTests
+{
+    [Fact]
+    public void A_failed_load_says_what_failed_and_a_retry_loads_the_mended_record()
+    {
+        var good = System.Text.Json.Nodes.JsonNode.Parse(PlayerJson.Write(new Q_Player(HeadlessGame.DefaultStart) { player_name = "가게", player_gold = 50 }))!.AsObject();
+        var broken = good.DeepClone().AsObject();
+        broken["player_gold"] = "많음";
+        var h = GameHarness.New(prepare: g => g.Database.SetAsync("users/local-player", broken));
+        h.Frames(3);
+        Assert.Equal("player_gold", h.gm.data_load_failed_member);
+        Assert.Contains("player_gold", h.gm.loading_text.Value);
+
+        h.Host.Database.SetAsync("users/local-player", good);
+        h.gm.Data_Load_retry();
+        h.Host.StartPlay();
+        Assert.Null(h.gm.data_load_failed_member);
+        Assert.Equal(50, h.gm.player_data.player_gold);
+        Assert.False(h.gm.loading_cover.IsOpen);
+    }
+}
