@@ -98,7 +98,7 @@ public static class AdminCommands
             error.WriteLine("도움말: admin help");
             return Usage;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             error.WriteLine("오류: 데이터베이스를 쓸 수 없습니다: " + e.Message);
             return Failed;
@@ -201,7 +201,8 @@ public static class AdminCommands
             }
             db.SetAsync(path, info);
             if (!db.Flush(TimeSpan.FromSeconds(10))) return WriteFailed(error);
-            var reward = item < 0 ? $"{rewardName} {count:#,##0}" : $"Lv.{level} {rewardName} {count:#,##0}개";
+            var amount = count.ToString("#,##0", CultureInfo.InvariantCulture);
+            var reward = item < 0 ? $"{rewardName} {amount}" : $"Lv.{level} {rewardName} {amount}개";
             output.WriteLine($"쿠폰 {code} 을(를) 만들었습니다: {reward}, 기한 {PlayerJson.FormatDate(until)}");
             if (until < DateTime.Now) output.WriteLine("주의: 기한이 이미 지났습니다. 이 쿠폰은 쓸 수 없습니다.");
             return Ok;

@@ -39,7 +39,7 @@ internal sealed class NodeRows : IDisposable
         _rowsBelow = Command($"SELECT path, value FROM {TableName} WHERE path >= $lo AND path < $hi", "$lo", "$hi");
         _deleteBelow = Command($"DELETE FROM {TableName} WHERE path >= $lo AND path < $hi", "$lo", "$hi");
         _deleteAt = Command($"DELETE FROM {TableName} WHERE path = $p", "$p");
-        _upsert = Command($"INSERT INTO {TableName} (path, value) VALUES ($p, $v) ON CONFLICT(path) DO UPDATE SET value = excluded.value", "$p", "$v");
+        _upsert = Command($"INSERT INTO {TableName} (path, value) VALUES ($p, CAST($v AS TEXT)) ON CONFLICT(path) DO UPDATE SET value = excluded.value", "$p", "$v");
     }
 
     /// <summary>The transaction the next statements run in (the connection refuses statements outside an open one).</summary>
@@ -131,7 +131,7 @@ internal sealed class NodeRows : IDisposable
     // ---- writing ----
 
     /// <summary>Sets (a null value removes) the node at <paramref name="segments"/>, with the tree's pruning of emptied parents.</summary>
-    public void Set(string path, string[] segments, JsonNode? value)
+    public void Set(string path, string[] segments, byte[]? text)
     {
         var above = RowsAt(Prefixes(segments, includeSelf: false));
         if (above.Count > 0)
@@ -144,19 +144,19 @@ internal sealed class NodeRows : IDisposable
                 var stored = ParseRow(row);
                 if (stored is not null) JsonTree.Set(root, row.Path.Split('/'), stored);
             }
-            JsonTree.Set(root, segments, value?.DeepClone());
+            JsonTree.Set(root, segments, text is null ? null : JsonNode.Parse(text));
             var top = above[0];
             var topSegments = top.Path.Split('/');
             var merged = JsonTree.Get(root, topSegments);
             if (merged is null) Delete(top.Path);
-            else Upsert(top.Path, merged.ToJsonString(TextOptions));
+            else Upsert(top.Path, StoredJson.Write(merged));
             for (int i = 1; i < above.Count; i++) Delete(above[i].Path);
             DeleteBelow(path);
             return;
         }
         DeleteBelow(path);
-        if (value is null) Delete(path);
-        else Upsert(path, value.ToJsonString(TextOptions));
+        if (text is null) Delete(path);
+        else Upsert(path, text);
     }
 
     // ---- statements ----
@@ -204,7 +204,8 @@ internal sealed class NodeRows : IDisposable
         Interlocked.Add(ref _rowWrites, cmd.ExecuteNonQuery());
     }
 
-    private void Upsert(string path, string json)
+    /// <summary>The UTF-8 bytes are bound as they are and kept as text (no string is made of a whole record).</summary>
+    private void Upsert(string path, byte[] json)
     {
         var cmd = Prepare(_upsert);
         cmd.Parameters["$p"].Value = path;

@@ -2,35 +2,105 @@ using System.Text.Json.Nodes;
 
 namespace Hearthpot.Backend.Database;
 
-/// <summary>One write waiting for the writer: a set (a null value removes) or a create-if-absent claim.</summary>
+/// <summary>
+/// One write waiting for the writer: a set (a null value removes) or a create-if-absent claim.
+/// A set keeps the caller's value (a private copy, cheap for a value just parsed from text) and turns it into
+/// stored text only when the writer or a reader first needs it, so the game thread does no more than queue it.
+/// </summary>
 internal sealed class PendingOp
 {
-    public PendingOp(long seq, string path, string[] segments, JsonNode? value, bool isClaim)
+    private readonly object _gate = new();
+    private JsonNode? _source;
+    private readonly long _nowMs;
+    private byte[]? _text;
+    private bool _prepared;
+    private ArgumentException? _refusal;
+
+    /// <summary>A set of <paramref name="source"/> (placeholders filled in with <paramref name="nowMs"/> when it is prepared).</summary>
+    public PendingOp(long seq, string path, string[] segments, JsonNode? source, long nowMs)
     {
         Seq = seq;
         Path = path;
         Segments = segments;
-        Value = value;
-        IsClaim = isClaim;
+        _source = source;
+        _nowMs = nowMs;
+    }
+
+    /// <summary>A claim of already prepared text.</summary>
+    public PendingOp(long seq, string path, string[] segments, byte[] text)
+    {
+        Seq = seq;
+        Path = path;
+        Segments = segments;
+        _text = text;
+        _prepared = true;
+        IsClaim = true;
     }
 
     /// <summary>Order of arrival; a write is on disk once a batch holding this or a later number has committed.</summary>
     public long Seq { get; }
     public string Path { get; }
     public string[] Segments { get; }
-
-    /// <summary>The value with its placeholders already filled in. Never changed after it is queued, so readers may share it.</summary>
-    public JsonNode? Value { get; }
-
     public bool IsClaim { get; }
 
     /// <summary>For a claim: whether the writer found the place free, decided inside the transaction that writes it.</summary>
     public bool? Outcome { get; set; }
 
-    /// <summary>Completes when the write is on disk (a set answers true; a claim answers its outcome).</summary>
+    /// <summary>Completes when the write is on disk (a set answers true; a claim answers its outcome); faults when the value is refused.</summary>
     public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    /// <summary>Older queued sets at or below this path that this one replaced, oldest first: written instead should this one be refused.</summary>
+    public List<PendingOp>? Replaced { get; set; }
+
     internal LinkedListNode<PendingOp>? Node { get; set; }
+
+    /// <summary>The stored JSON text (UTF-8); null removes. False when the value holds an unusable key: the write is refused.</summary>
+    public bool TryGetText(out byte[]? text)
+    {
+        lock (_gate)
+        {
+            if (!_prepared)
+            {
+                try
+                {
+                    _text = StoredJson.Prepare(_source, _nowMs);
+                }
+                catch (ArgumentException e)
+                {
+                    _refusal = e;
+                    Done.TrySetException(e);
+                }
+                _source = null;
+                _prepared = true;
+                // Accepted: what it replaced can never be needed again.
+                if (_refusal is null) Replaced = null;
+            }
+            text = _text;
+            return _refusal is null;
+        }
+    }
+
+    /// <summary>The value as a fresh node of its own (call only for a write that was not refused).</summary>
+    public JsonNode? ParseValue() => TryGetText(out var text) && text is not null ? JsonNode.Parse(text) : null;
+
+    /// <summary>The writes this one stands for, oldest first: itself, or when its value is refused, the ones it replaced.</summary>
+    public void Expand(List<PendingOp> into)
+    {
+        int start = into.Count;
+        Collect(into);
+        if (into.Count - start > 1) into.Sort(start, into.Count - start, Comparer<PendingOp>.Create((a, b) => a.Seq.CompareTo(b.Seq)));
+    }
+
+    private void Collect(List<PendingOp> into)
+    {
+        if (TryGetText(out _))
+        {
+            into.Add(this);
+            return;
+        }
+        if (Replaced is null) return;
+        foreach (var older in Replaced) older.Collect(into);
+    }
 }
 
 /// <summary>
@@ -50,14 +120,16 @@ internal sealed class PendingWrites
     public int Count => _ops.Count;
 
     /// <summary>How many queued sets a newer one has replaced before they reached the disk.</summary>
-    public long Replaced { get; private set; }
+    public long ReplacedCount { get; private set; }
 
     public void AddSet(PendingOp op)
     {
+        List<PendingOp>? replaced = null;
         if (_mergeable.Remove(op.Path, out var same))
         {
             _mergeablePaths.Remove(op.Path);
             Drop(same);
+            (replaced ??= []).Add(same);
         }
         if (_mergeablePaths.Count > 0)
         {
@@ -68,8 +140,15 @@ internal sealed class PendingWrites
             foreach (var path in below)
             {
                 _mergeablePaths.Remove(path);
-                if (_mergeable.Remove(path, out var deeper)) Drop(deeper);
+                if (!_mergeable.Remove(path, out var deeper)) continue;
+                Drop(deeper);
+                (replaced ??= []).Add(deeper);
             }
+        }
+        if (replaced is not null)
+        {
+            replaced.Sort((a, b) => a.Seq.CompareTo(b.Seq));
+            op.Replaced = replaced;
         }
         op.Node = _ops.AddLast(op);
         _mergeable[op.Path] = op;
@@ -113,6 +192,6 @@ internal sealed class PendingWrites
     {
         if (op.Node is not null) _ops.Remove(op.Node);
         op.Node = null;
-        Replaced++;
+        ReplacedCount++;
     }
 }

@@ -40,8 +40,6 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
     /// <summary>The layout of the rows; a file from a newer build is refused rather than misread.</summary>
     public const int SchemaVersion = 1;
 
-    private static readonly IReadOnlyList<PendingOp> NoOps = [];
-
     private readonly IClock _clock;
     private readonly IDevLog _log;
     private readonly SqliteDatabaseOptions _options;
@@ -56,8 +54,9 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
     private readonly PendingWrites _pending = new();
     private readonly Queue<PendingOp> _unfinished = new();
     private List<PendingOp>? _inflight;
-    private PendingOp? _lastOp;
+    private readonly List<(long Seq, TaskCompletionSource<bool> Done)> _flushWaiters = [];
     private long _seq;
+    private long _committedSeq;
     private int _held;
     private bool _closed;
     private bool _exit;
@@ -144,7 +143,7 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
     /// <summary>Queued sets that a newer set replaced before they reached the disk.</summary>
     internal long ReplacedWrites
     {
-        get { lock (_gate) return _pending.Replaced; }
+        get { lock (_gate) return _pending.ReplacedCount; }
     }
 
     // ---------------------------------------------------------------- the interface
@@ -163,20 +162,25 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
         return Task.Run(() => ReadNow(path, segments));
     }
 
+    /// <summary>
+    /// Queues the value and returns at once. The store keeps a private copy of <paramref name="value"/> (for a
+    /// value just parsed from text, like the game's records, the copy costs next to nothing) and writes it
+    /// out on the writer thread. A value holding an unusable key faults the task and is never stored.
+    /// </summary>
     public Task SetAsync(string path, JsonNode? value)
     {
         string[] segments;
-        JsonNode? resolved;
         try
         {
             segments = JsonTree.Segments(path);
-            resolved = JsonTree.Resolve(value, NowMs);
         }
         catch (ArgumentException e)
         {
             return Task.FromException(e);
         }
-        return Enqueue(path, segments, resolved, isClaim: false);
+        var copy = value?.DeepClone();
+        long now = NowMs;
+        return Enqueue(seq => new PendingOp(seq, path, segments, copy, now));
     }
 
     public string NewChildKey() => _keys.Next();
@@ -221,52 +225,52 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
     public Task<bool> CreateIfAbsentAsync(string path, JsonNode value)
     {
         string[] segments;
-        JsonNode? resolved;
+        byte[] text;
         try
         {
             ArgumentNullException.ThrowIfNull(value);
             segments = JsonTree.Segments(path);
-            resolved = JsonTree.Resolve(value, NowMs);
+            // Claims are small (a user id); checked here so a refused one never enters the queue.
+            text = StoredJson.Prepare(value, NowMs)!;
         }
         catch (ArgumentException e)
         {
             return Task.FromException<bool>(e);
         }
-        return Enqueue(path, segments, resolved, isClaim: true);
+        return Enqueue(seq => new PendingOp(seq, path, segments, text));
     }
 
     // ---------------------------------------------------------------- flushing and closing
 
-    /// <summary>Waits until every write made before this call is on disk; false when <paramref name="timeout"/> passed first or the disk refused them.</summary>
+    /// <summary>Waits until every write made before this call is on disk; false when <paramref name="timeout"/> passed first or the store closed.</summary>
     public bool Flush(TimeSpan? timeout = null)
     {
-        var last = LastWrite();
-        try
-        {
-            return last.Wait(timeout ?? Timeout.InfiniteTimeSpan);
-        }
-        catch (AggregateException)
-        {
-            return false;
-        }
+        var done = Committed();
+        return done.Wait(timeout ?? Timeout.InfiniteTimeSpan) && done.Result;
     }
 
     /// <summary>Like <see cref="Flush"/>, without holding the calling thread.</summary>
     public async Task<bool> FlushAsync(TimeSpan timeout)
     {
-        var last = LastWrite();
         try
         {
-            await last.WaitAsync(timeout).ConfigureAwait(false);
-            return true;
+            return await Committed().WaitAsync(timeout).ConfigureAwait(false);
         }
         catch (TimeoutException)
         {
             return false;
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+    }
+
+    /// <summary>Completes with true once everything queued so far is on disk, with false when the store closes first.</summary>
+    private Task<bool> Committed()
+    {
+        lock (_gate)
         {
-            return false;
+            if (_committedSeq >= _seq) return Task.FromResult(true);
+            var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _flushWaiters.Add((_seq, done));
+            return done.Task;
         }
     }
 
@@ -292,13 +296,17 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
         bool writerStopped = _writerThread.Join(_options.DisposeFlushTimeout);
 
         List<PendingOp> lost;
+        List<(long Seq, TaskCompletionSource<bool> Done)> waiting;
         lock (_gate)
         {
             lost = [.. _unfinished];
             _unfinished.Clear();
             _pending.TakeAll();
+            waiting = [.. _flushWaiters];
+            _flushWaiters.Clear();
         }
         foreach (var op in lost) op.Done.TrySetException(new IOException($"the database at {FilePath} was closed before this write reached the disk"));
+        foreach (var w in waiting) w.Done.TrySetResult(false);
 
         lock (_subsGate)
         {
@@ -342,25 +350,19 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush(TimeSpan.FromSeconds(3));
 
-    private Task LastWrite()
-    {
-        lock (_gate) return _lastOp?.Done.Task ?? Task.CompletedTask;
-    }
-
     // ---------------------------------------------------------------- the queue and the writer
 
     private long NowMs => (long)(_clock.Now.ToUniversalTime() - DateTime.UnixEpoch).TotalMilliseconds;
 
-    private Task<bool> Enqueue(string path, string[] segments, JsonNode? value, bool isClaim)
+    private Task<bool> Enqueue(Func<long, PendingOp> make)
     {
         lock (_gate)
         {
             if (_closed) return Task.FromException<bool>(new ObjectDisposedException(nameof(SqliteJsonTreeDatabase)));
-            var op = new PendingOp(++_seq, path, segments, value, isClaim);
-            if (isClaim) _pending.AddFence(op);
+            var op = make(++_seq);
+            if (op.IsClaim) _pending.AddFence(op);
             else _pending.AddSet(op);
             _unfinished.Enqueue(op);
-            _lastOp = op;
             Monitor.Pulse(_gate);
             return op.Done.Task;
         }
@@ -403,16 +405,23 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
         {
             using var tx = _writer.BeginTransaction(deferred: false); // BEGIN IMMEDIATE: the write lock, before anything is read
             _writeRows.Transaction = tx;
+            var effective = new List<PendingOp>();
             foreach (var op in batch)
             {
                 if (op.IsClaim)
                 {
                     op.Outcome = !_writeRows.Exists(op.Path, op.Segments);
-                    if (op.Outcome == true) _writeRows.Set(op.Path, op.Segments, op.Value);
+                    if (op.Outcome == true && op.TryGetText(out var claimed)) _writeRows.Set(op.Path, op.Segments, claimed);
                 }
                 else
                 {
-                    _writeRows.Set(op.Path, op.Segments, op.Value);
+                    effective.Clear();
+                    op.Expand(effective);
+                    foreach (var write in effective)
+                    {
+                        write.TryGetText(out var text);
+                        _writeRows.Set(write.Path, write.Segments, text);
+                    }
                 }
             }
             lock (_readGate)
@@ -441,12 +450,21 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
         long newest = 0;
         foreach (var op in batch) newest = Math.Max(newest, op.Seq);
         var done = new List<PendingOp>();
+        List<TaskCompletionSource<bool>>? flushed = null;
         lock (_gate)
         {
             // Everything up to the newest write of the batch is on disk now, the replaced writes included.
             while (_unfinished.Count > 0 && _unfinished.Peek().Seq <= newest) done.Add(_unfinished.Dequeue());
+            _committedSeq = Math.Max(_committedSeq, newest);
+            for (int i = _flushWaiters.Count - 1; i >= 0; i--)
+            {
+                if (_flushWaiters[i].Seq > _committedSeq) continue;
+                (flushed ??= []).Add(_flushWaiters[i].Done);
+                _flushWaiters.RemoveAt(i);
+            }
         }
         foreach (var op in done) op.Done.TrySetResult(!op.IsClaim || op.Outcome == true);
+        if (flushed is not null) foreach (var f in flushed) f.TrySetResult(true);
 
         List<Subscription> touched;
         lock (_subsGate)
@@ -527,15 +545,18 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
     }
 
     /// <summary>The stored value of a node with the queued writes applied in order. Claims show once they are on disk.</summary>
-    private static JsonNode? Overlay(JsonNode? value, string[] segments, IReadOnlyList<PendingOp> ops)
+    private static JsonNode? Overlay(JsonNode? value, string[] segments, IReadOnlyList<PendingOp> queued)
     {
+        var ops = new List<PendingOp>();
+        foreach (var op in queued)
+            if (!op.IsClaim && Relation(op.Segments, segments) != Related.No) op.Expand(ops);
         foreach (var op in ops)
         {
-            if (op.IsClaim) continue;
             switch (Relation(op.Segments, segments))
             {
                 case Related.AtOrAbove:
-                    value = Descend(op.Value, op.Segments.Length, segments)?.DeepClone();
+                    value = Descend(op.ParseValue(), op.Segments.Length, segments);
+                    if (value?.Parent is JsonObject parent) parent.Remove(segments[^1]);
                     break;
                 case Related.Below:
                     var wrapper = new JsonObject();
@@ -543,7 +564,7 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
                     var inner = new string[1 + op.Segments.Length - segments.Length];
                     inner[0] = "v";
                     Array.Copy(op.Segments, segments.Length, inner, 1, inner.Length - 1);
-                    JsonTree.Set(wrapper, inner, op.Value?.DeepClone());
+                    JsonTree.Set(wrapper, inner, op.ParseValue());
                     value = wrapper["v"];
                     wrapper.Remove("v");
                     break;
@@ -723,7 +744,7 @@ public sealed class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposable
                 return false;
             }
             foreach (var (path, value) in DatabaseSeed.Nodes(_clock.Now))
-                _writeRows.Set(path, JsonTree.Segments(path), JsonTree.Resolve(value, NowMs));
+                _writeRows.Set(path, JsonTree.Segments(path), StoredJson.Prepare(value, NowMs));
             Scalar(_writer, tx, $"PRAGMA user_version={SchemaVersion};");
             tx.Commit();
             return true;

@@ -57,9 +57,9 @@ public sealed class DesktopGame(DesktopOptions options)
         var fonts = GameFonts.Load(Path.Combine(assets, "fonts"));
         var icons = IconDrawer.Load(Path.Combine(assets, "art"));
         var canvas = new CanvasTarget();
-        var (platform, app, audio) = DesktopPlatform.Build(folders, log);
-        var text = new FontTextDrawer(fonts);
         var build = BuildSettings.Load(log);
+        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build);
+        var text = new FontTextDrawer(fonts);
         var pages = new Hearthpot.Game.OutsidePages
         {
             StorePage = build.StorePageUrl, CommunityPage = build.CommunityPageUrl, TermsPage = build.TermsUrl,
@@ -131,6 +131,8 @@ public sealed class DesktopGame(DesktopOptions options)
         if (options.ScreenshotPath is { } final) Save(canvas, final);
         // The application is closing, by the window's close button or the game's own quit: save and log it.
         scene?.Gm.OnApplicationQuit();
+        // Every pending save reaches the disk before the window goes away.
+        if (platform.Database is IDisposable store) store.Dispose();
         if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
@@ -164,6 +166,9 @@ public sealed class DesktopGame(DesktopOptions options)
             ticks = scene?.Gm.tick_count ?? 0,
             shop_name = scene?.Gm.player_data.player_name ?? "",
             gold = scene?.Gm.player_data.player_gold ?? 0,
+            bag = scene?.Gm.player_data.playerItems.Where(s => !s.IsEmpty).Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
+            consent_shown = title?.ConsentShown ?? false,
+            title_reached_start = title?.Login.load_check ?? false,
         };
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);

@@ -1,4 +1,6 @@
 using Hearthpot.Backend;
+using Hearthpot.Backend.Database;
+using Hearthpot.Backend.Time;
 using Hearthpot.Desktop.Audio;
 using Hearthpot.Game.Platform;
 using Hearthpot.Game.Platform.Local;
@@ -17,7 +19,7 @@ public static class DesktopPlatform
         if (platform.Account.IdToken is { } token) platform.Auth.SignInWithCredentialAsync(token).Wait();
     }
 
-    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log)
+    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log, BuildSettings build)
     {
         var clock = new DeviceClock();
         var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
@@ -30,13 +32,13 @@ public static class DesktopPlatform
             settings.Save();
         }
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
-        var database = new InMemoryDatabase(clock);
-        database.SetAsync("server_info", new System.Text.Json.Nodes.JsonObject { ["server_status"] = 1, ["version"] = "0.3" });
+        // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's status.
+        var database = new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
         var app = new RaylibAppHost(log);
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform
         {
-            Database = database, Account = account, Auth = account, TimeService = new DeviceTimeService(clock),
+            Database = database, Account = account, Auth = account, TimeService = TimeServices.Create(build, clock),
             Settings = settings, Audio = audio, App = app, Clock = clock, Log = log,
         };
         return (platform, app, audio);

@@ -38,6 +38,7 @@ public sealed class TitleScene
         }
         _loader.Step();
         Login.Update(dt);
+        ConsentShown |= Login.service_panel.panel.IsOpen;
     }
 
     /// <summary>The game scene now stands: the load is over.</summary>
@@ -59,4 +60,7 @@ public sealed class TitleScene
     public void DrawCoverOver(Ui gameUi) => _view.DrawLoadingCover(gameUi, Login, Login.time.UnscaledTime);
 
     public bool CoverOpen => Login.loading_cover.panel.IsOpen;
+
+    /// <summary>Whether the consent popup was shown during this run (it should be, only the first time).</summary>
+    public bool ConsentShown { get; private set; }
 }

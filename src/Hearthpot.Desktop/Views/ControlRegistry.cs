@@ -13,6 +13,14 @@ public sealed class ControlRegistry
     private readonly Dictionary<string, (Action Down, Action Up)> _holds = [];
     private readonly Dictionary<string, (Action Down, Action Up)> _lastHolds = [];
     private (Action Down, Action Up)? _held;
+    private readonly List<(string Name, Rectangle Rect)> _landmarks = [];
+    private readonly List<(string Name, Rectangle Rect)> _lastLandmarks = [];
+
+    /// <summary>
+    /// A named place in the world that scripts can aim at (a bush, a ground item) without it being a control:
+    /// a click there reaches the world as a finger's touch would.
+    /// </summary>
+    public void Landmark(string name, Rectangle rect) => _landmarks.Add((name, rect));
     private readonly List<(string Name, Rectangle Rect, Action OnClick)> _lastFrame = [];
     private string? _pressedOn;
 
@@ -28,6 +36,9 @@ public sealed class ControlRegistry
     /// <summary>Where a control of the last drawn frame is, by name: its centre in canvas points.</summary>
     public Vector2? Find(string name)
     {
+        for (int i = _lastLandmarks.Count - 1; i >= 0; i--)
+            if (_lastLandmarks[i].Name == name)
+                return new Vector2(_lastLandmarks[i].Rect.X + _lastLandmarks[i].Rect.Width / 2, _lastLandmarks[i].Rect.Y + _lastLandmarks[i].Rect.Height / 2);
         for (int i = _lastFrame.Count - 1; i >= 0; i--)
             if (_lastFrame[i].Name == name)
                 return new Vector2(_lastFrame[i].Rect.X + _lastFrame[i].Rect.Width / 2, _lastFrame[i].Rect.Y + _lastFrame[i].Rect.Height / 2);
@@ -84,6 +95,9 @@ public sealed class ControlRegistry
         _lastFrame.Clear();
         _lastFrame.AddRange(_controls);
         _controls.Clear();
+        _lastLandmarks.Clear();
+        _lastLandmarks.AddRange(_landmarks);
+        _landmarks.Clear();
         _lastHolds.Clear();
         foreach (var (k, v) in _holds) _lastHolds[k] = v;
         _holds.Clear();

@@ -101,11 +101,15 @@ public static class JsonTree
             if (ra != rb) return ra.CompareTo(rb);
             return ra switch
             {
-                3 => a!.GetValue<double>().CompareTo(b!.GetValue<double>()),
+                3 => NumberOf(a!).CompareTo(NumberOf(b!)),
                 4 => string.CompareOrdinal(a!.GetValue<string>(), b!.GetValue<string>()),
                 _ => 0,
             };
         }
+
+        // A number may hold an int, a long or a double underneath: read it through its text.
+        private static double NumberOf(JsonNode n) =>
+            double.Parse(n.ToJsonString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
 
         private static int Rank(JsonNode? n) => n?.GetValueKind() switch
         {

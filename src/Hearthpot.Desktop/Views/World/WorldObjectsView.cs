@@ -25,6 +25,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
         foreach (var obj in gm.world.Objects(gm.map_sel_num))
         {
             if (!obj.Active || obj.Get<TapBox>() is not { } box) continue;
+            if (obj.Tag.Length > 0) MarkForScripts(ui, obj, box);
             switch (obj.Name)
             {
                 case "shop": continue; // drawn with the map
@@ -42,6 +43,14 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
             icons.Draw(IconOf(obj), r with { X = r.X + sway });
         }
         if (gm.map_sel_num == 0) DrawMap0Labels(ui, gm);
+    }
+
+    private void MarkForScripts(Ui ui, SceneObject obj, TapBox box)
+    {
+        var min = camera.ToCanvas(new Vector2(box.Min.X, box.Max.Y));
+        var max = camera.ToCanvas(new Vector2(box.Max.X, box.Min.Y));
+        if (max.X < 0 || min.X > CanvasSize.Width) return;
+        ui.Controls.Landmark("world_" + obj.Name, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     private void DrawWater(TapBox box, double now)

@@ -12,7 +12,7 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons)
         double scaled = gm.time.Time;
         if (gm.map_sel_num == 0)
         {
-            foreach (var item in gm.item_obj.Concat(gm.bottle_obj)) DrawGroundItem(item, now);
+            foreach (var item in gm.item_obj.Concat(gm.bottle_obj)) DrawGroundItem(ui, item, now);
             DrawApprentice(ui, gm, now);
         }
         DrawGauge(gm);
@@ -24,7 +24,7 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons)
         foreach (var e in gm.drag_controller.click_effect) DrawEffect(e, scaled, new Color(255, 250, 220, 255));
     }
 
-    private void DrawGroundItem(Q_Item item, double now)
+    private void DrawGroundItem(Ui ui, Q_Item item, double now)
     {
         if (!item.Owner.Active || item.sprite.Length == 0) return;
         var c = camera.ToCanvas(item.Owner.Position);
@@ -33,6 +33,8 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons)
         Raylib.DrawEllipse((int)c.X, (int)(c.Y + s / 2), s / 2.4f, 6, new Color(0, 0, 0, 50));
         string key = item.sprite.StartsWith("bottle:", StringComparison.Ordinal) ? "item:" + (95 + int.Parse(item.sprite[7..])) : item.sprite;
         icons.Draw(key, new Rectangle(c.X - s / 2, c.Y - s / 2 + bob, s, s));
+        if (!item.clear && c.X > 0 && c.X < CanvasSize.Width)
+            ui.Controls.Landmark((item.bottle ? "ground_bottle_" : "ground_item_") + (item.item_num % 10 + 1), new Rectangle(c.X - s / 2, c.Y - s / 2, s, s));
     }
 
     private void DrawApprentice(Ui ui, Q_GameManager gm, double now)
