@@ -17,6 +17,9 @@ public sealed record ClickPointStep(int Line, string Text, Vector2 Point) : Scri
 /// <summary><c>drag X1 Y1 X2 Y2 SECONDS</c>: down at the start, a straight move over the seconds, up at the end.</summary>
 public sealed record DragStep(int Line, string Text, Vector2 From, Vector2 To, float Seconds) : ScriptStep(Line, Text);
 
+/// <summary><c>drag NAME DX DY SECONDS</c>: a drag that starts on a named control or world object and moves by (DX, DY).</summary>
+public sealed record DragControlStep(int Line, string Text, string Control, Vector2 By, float Seconds) : ScriptStep(Line, Text);
+
 /// <summary><c>key NAME</c>: one key press.</summary>
 public sealed record KeyStep(int Line, string Text, KeyboardKey Key) : ScriptStep(Line, Text);
 
@@ -96,7 +99,15 @@ public static class ScriptParser
             }
             case "drag":
             {
-                if (args.Length != 5) throw Bad("drag needs X1 Y1 X2 Y2 SECONDS");
+                if (args.Length == 4 && !IsNumberLike(args[0]))
+                {
+                    if (!float.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float dx) ||
+                        !float.TryParse(args[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float dy) ||
+                        !float.IsFinite(dx) || !float.IsFinite(dy))
+                        throw Bad("drag from a control needs NAME DX DY SECONDS");
+                    return new DragControlStep(number, line, args[0], new Vector2(dx, dy), Seconds(args[3], Bad));
+                }
+                if (args.Length != 5) throw Bad("drag needs X1 Y1 X2 Y2 SECONDS (or NAME DX DY SECONDS)");
                 var from = Point(args[0], args[1], Bad);
                 var to = Point(args[2], args[3], Bad);
                 return new DragStep(number, line, from, to, Seconds(args[4], Bad));

@@ -119,6 +119,7 @@ public sealed class ScriptPlayer
                 ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen")),
             ClickPointStep s => Click(frame, () => s.Point),
             DragStep s => Drag(s, frame, dt),
+            DragControlStep s => Drag(_dragFromControl ??= ResolveDrag(s), frame, dt),
             KeyStep s => frame == 0 ? new ScriptedInput(_pointer, false, [s.Key]) : null,
             TypeStep s => Type(s, frame),
             WaitStep s => Wait(s, frame, dt),
@@ -133,12 +134,21 @@ public sealed class ScriptPlayer
             _elapsed = 0;
             _released = false;
             _arrived = false;
+            _dragFromControl = null;
         }
         else
         {
             _frame++;
         }
         return result;
+    }
+
+    private DragStep? _dragFromControl;
+
+    private DragStep ResolveDrag(DragControlStep s)
+    {
+        var from = _findControl(s.Control) ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen");
+        return new DragStep(s.Line, s.Text, from, from + s.By, s.Seconds);
     }
 
     private ScriptedInput? Click(int frame, Func<Vector2> where)
