@@ -12,8 +12,11 @@ public class GatheringWindowTests
             "wait 2.5", "click main_map", "wait 0.3", "click travel_map_3", "wait 2.5",
             "# look further along the beginner ground, past the heroes",
             "drag 1100 150 700 150 0.3", "wait 0.5",
-            "# about fifty drag events: the gauge gains 0.03 at each and is full after 34",
-            "drag world_bush_2 40 0 0.9", "wait 0.3",
+            "# about 37 drag events: the gauge gains 0.03 at each and is full after 34 (the rest of a drag pans the view).",
+            "# A full gauge still rolls for success (7 in 10 with no bonus), so the bush is searched a few times.",
+            "drag world_bush_2 40 0 0.62", "wait 0.3", "drag world_bush_2 40 0 0.62", "wait 0.3",
+            "drag world_bush_2 40 0 0.62", "wait 0.3", "drag world_bush_2 40 0 0.62", "wait 0.3",
+            "drag world_bush_2 40 0 0.62", "wait 0.3", "drag world_bush_2 40 0 0.62", "wait 0.3",
             "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "bush-found.png"),
             "# a short drag lifts before the gauge is full",
             "drag world_bush_2 10 0 0.1", "wait 0.2",
@@ -21,9 +24,12 @@ public class GatheringWindowTests
         ]);
         var run = WindowRun.Run(dir, TimeSpan.FromSeconds(90), "--no-title", "--demo", "--seed", "5", "--script", script);
         Assert.True(run.ExitCode == 0, run.Output);
-        var bag = run.Report.GetProperty("bag").EnumerateArray().Select(e => e.GetString()!).ToList();
-        // The demo shop has no gathering buffs or skills, so a bush find comes at level 1.
-        Assert.Contains(bag, s => s.StartsWith("21:1:", StringComparison.Ordinal) || s.StartsWith("22:1:", StringComparison.Ordinal) || s.StartsWith("23:1:", StringComparison.Ordinal));
+        var bag = run.Report.GetProperty("bag").EnumerateArray().Select(e => e.GetString()!.Split(':').Select(int.Parse).ToArray()).ToList();
+        // The demo shop starts with six level-1 leaves (21) and has no gathering buffs or skills, so every
+        // bush find comes at level 1 and adds to the bush items held.
+        int bushFinds = bag.Where(s => s[0] is >= 21 and <= 23 && s[1] == 1).Sum(s => s[2]);
+        Assert.True(bushFinds > 6, "no bush find reached the bag");
+        Assert.DoesNotContain(bag, s => s[0] is >= 21 and <= 23 && s[1] != 1);
         var popups = run.Report.GetProperty("popups").EnumerateArray().Select(e => e.GetString()!).ToList();
         Assert.Contains("아이쿠.. 손이 미끄러졌네...", popups);
     }
