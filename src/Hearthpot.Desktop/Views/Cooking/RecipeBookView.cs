@@ -52,22 +52,23 @@ public sealed class RecipeBookView(IconDrawer icons)
     private void DrawRow(Ui ui, RecipeRowWidgets row, int r, Rectangle box)
     {
         var tint = Palette.FromRgba(row.background.Tint);
-        Raylib.DrawRectangleRounded(box, 0.2f, 8, new Color(250, 240, 220, 255));
+        // Dark rows, so the book's bright grade and chance colours read well.
+        Raylib.DrawRectangleRounded(box, 0.2f, 8, new Color(64, 46, 40, 255));
         Raylib.DrawRectangleRounded(box with { Width = 14 }, 0.5f, 4, tint with { A = 255 });
         Raylib.DrawRectangleRoundedLinesEx(box, 0.2f, 8, 2, Palette.PaperEdge);
         bool visible = box.Y >= ListTop - 1 && box.Y + box.Height <= ListTop + ListHeight + 1;
         icons.Draw(row.result_icon.Sprite, new Rectangle(box.X + 24, box.Y + 10, 76, 76), row.level_block.IsOpen ? null : new Color(120, 120, 120, 255));
-        ui.Label(row.label.Value, box.X + 112, box.Y + 10, 22, Palette.Ink, maxWidth: 520, bold: true);
+        ui.Label(row.label.Value, box.X + 112, box.Y + 10, 22, Palette.Paper, maxWidth: 520, bold: true);
         for (int k = 0; k < row.ingredient_icons.Length; k++)
         {
             var ic = row.ingredient_icons[k];
             if (!ic.Active || ic.Sprite.Length == 0) continue;
             icons.Draw(ic.Sprite, new Rectangle(box.X + 112 + k * 96, box.Y + 46, 40, 40));
-            ui.Label(row.ingredient_names[k].Value, box.X + 156 + k * 96, box.Y + 56, 14, Palette.Ink, maxWidth: 50);
+            ui.Label(row.ingredient_names[k].Value, box.X + 156 + k * 96, box.Y + 56, 14, Palette.Paper, maxWidth: 50);
         }
         if (row.level_block.IsOpen)
         {
-            ui.Label(row.level.Value, box.X + 660, box.Y + 14, 22, Palette.Violet, bold: true);
+            ui.Label(row.level.Value, box.X + 660, box.Y + 14, 22, Palette.VioletLight, bold: true);
             var bar = new Rectangle(box.X + 660, box.Y + 50, 160, 16);
             Raylib.DrawRectangleRounded(bar, 1f, 6, new Color(210, 190, 160, 255));
             if (row.exp_bar.FillAmount > 0.01f) Raylib.DrawRectangleRounded(bar with { Width = bar.Width * Math.Clamp(row.exp_bar.FillAmount, 0, 1) }, 1f, 6, new Color(110, 190, 100, 255));

@@ -34,8 +34,6 @@ public sealed class MoonGardenMapPainter(WorldCamera camera) : MapPainter(camera
     {
         Sky(new Color(20, 24, 64, 255), new Color(84, 64, 130, 255));
         Stars(time, 80, new Color(255, 250, 220, 255));
-        Raylib.DrawCircle(230, 140, 62, new Color(255, 248, 210, 255));
-        Raylib.DrawCircle(252, 126, 54, new Color(34, 36, 80, 255));
         Hills(new Color(48, 56, 110, 255), GroundY - 1.4f, 4.4f, 5.5f, 0f);
         Ground(new Color(56, 84, 110, 255), new Color(30, 44, 70, 255), new Color(90, 130, 150, 255));
     }
