@@ -25,6 +25,9 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
         foreach (var obj in gm.world.Objects(gm.map_sel_num))
         {
             if (!obj.Active || obj.Get<TapBox>() is not { } box) continue;
+            // Ground items, the apprentice and the heroes are drawn by their own views.
+            if (obj.Get<Q_Item>() is not null || obj.Get<Q_Main_char_move>() is not null ||
+                obj.Get<Q_Main_HeroController>() is not null || obj.Get<Q_HeroController>() is not null) continue;
             if (obj.Tag.Length > 0) MarkForScripts(ui, obj, box);
             switch (obj.Name)
             {
