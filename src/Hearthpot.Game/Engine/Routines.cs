@@ -17,7 +17,11 @@ public sealed class WaitUntil(Func<bool> condition)
 /// <summary>What a routine may yield. <c>yield return null</c> waits one frame.</summary>
 public static class Wait
 {
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    // Waits are immutable, so one object per length serves every routine (the once-a-second loops allocate nothing).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitSeconds> Shared = new();
+
+    public static WaitSeconds Seconds(float seconds) =>
+        Shared.Count < 4096 ? Shared.GetOrAdd(seconds, static s => new WaitSeconds(s)) : new WaitSeconds(seconds);
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }
 
@@ -47,6 +51,7 @@ public sealed class Routines
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _added = [];
     private readonly List<DelayedCall> _calls = [];
+    private readonly List<DelayedCall> _due = [];
 
     private sealed class DelayedCall(Action action, double dueAt, string name)
     {
@@ -116,13 +121,22 @@ public sealed class Routines
             else if (_time.Time + Epsilon < r.ResumeAt) continue;
             Step(r);
         }
-        _running.RemoveAll(r => !r.IsRunning);
+        _running.RemoveAll(static r => !r.IsRunning);
 
         if (_calls.Count > 0)
         {
-            var due = _calls.Where(c => !c.Cancelled && _time.Time + Epsilon >= c.DueAt).ToList();
-            _calls.RemoveAll(c => c.Cancelled || due.Contains(c));
-            foreach (var c in due) c.Action();
+            // Due calls are taken out first, so a call that sets up another waits for a later frame.
+            _due.Clear();
+            int kept = 0;
+            for (int i = 0; i < _calls.Count; i++)
+            {
+                var c = _calls[i];
+                if (c.Cancelled) continue;
+                if (_time.Time + Epsilon >= c.DueAt) _due.Add(c);
+                else _calls[kept++] = c;
+            }
+            _calls.RemoveRange(kept, _calls.Count - kept);
+            foreach (var c in _due) c.Action();
         }
     }
 
