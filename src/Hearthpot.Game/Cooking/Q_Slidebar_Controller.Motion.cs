@@ -6,8 +6,8 @@ namespace Hearthpot.Game;
 // frame of a sweep and dropping back to the starting speed at each turn.
 public sealed partial class Q_Slidebar_Controller
 {
-    public const float StartSpeed = 0.5f;
-    public const float SpeedGainPerFrame = 0.025f;
+    public const float StartSpeed = MarkerSweep.StartSpeed;
+    public const float SpeedGainPerFrame = MarkerSweep.SpeedGainPerFrame;
 
     /// <summary>The screen the marker sits on: it moves only while that is shown. Null moves it always.</summary>
     public Widget? holder;
@@ -33,30 +33,6 @@ public sealed partial class Q_Slidebar_Controller
     public void Step(float dt)
     {
         if (stop) return;
-        if (!left)
-        {
-            if (slider.Value >= 1f)
-            {
-                slider.Value = 1f;
-                left = true;
-                slider_speed = StartSpeed;
-            }
-            else
-            {
-                slider_speed += SpeedGainPerFrame;
-                slider.Value += dt * slider_speed;
-            }
-        }
-        else if (slider.Value <= 0f)
-        {
-            slider.Value = 0f;
-            left = false;
-            slider_speed = StartSpeed;
-        }
-        else
-        {
-            slider_speed += SpeedGainPerFrame;
-            slider.Value -= dt * slider_speed;
-        }
+        MarkerSweep.Step(slider, ref slider_speed, ref left, dt);
     }
 }

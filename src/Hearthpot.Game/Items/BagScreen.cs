@@ -28,16 +28,7 @@ public sealed partial class Q_GameManager
         for (int c = 0; c < 30; c++)
         {
             int index = c + 30 * bag_sel_num_inven;
-            var slot = bag[index];
-            var cell = w.cells[c];
-            cell.icon.Active = !slot.IsEmpty;
-            cell.icon.Sprite = slot.IsEmpty ? "" : item_sprite_return(slot.itemID);
-            cell.count.Active = !slot.IsEmpty && slot.itemValue > 1;
-            cell.count.Value = slot.itemValue.ToString(CultureInfo.InvariantCulture);
-            cell.background = slot.IsEmpty || !IsTool(slot.itemID) ? ToolBackground.None
-                : slot.itemNagu == 0 ? ToolBackground.Broken
-                : IsEquippedTool(index) ? ToolBackground.Equipped : ToolBackground.None;
-            cell.selected.Active = index == item_sel_num_inven && !slot.IsEmpty;
+            show_item_cell(w.cells[c], bag[index], IsEquippedTool(index), index == item_sel_num_inven);
         }
 
         var sel = bag[item_sel_num_inven];
@@ -64,6 +55,19 @@ public sealed partial class Q_GameManager
             w.detail_desc.Value = item.itemDesc + "\n\n내구도: " + sel.itemNagu + "/" + full;
         }
         else w.detail_desc.Value = item.itemDesc;
+    }
+
+    /// <summary>Shows one slot in an item cell: icon, count above one, the tool's worn or equipped background, the selection.</summary>
+    public void show_item_cell(BagCellWidgets cell, Q_player_item slot, bool equipped, bool selected)
+    {
+        cell.icon.Active = !slot.IsEmpty;
+        cell.icon.Sprite = slot.IsEmpty ? "" : item_sprite_return(slot.itemID);
+        cell.count.Active = !slot.IsEmpty && slot.itemValue > 1;
+        cell.count.Value = slot.itemValue.ToString(CultureInfo.InvariantCulture);
+        cell.background = slot.IsEmpty || !IsTool(slot.itemID) ? ToolBackground.None
+            : slot.itemNagu == 0 ? ToolBackground.Broken
+            : equipped ? ToolBackground.Equipped : ToolBackground.None;
+        cell.selected.Active = selected && !slot.IsEmpty;
     }
 
     public void bag_sel_click_inven(int sel)

@@ -72,20 +72,8 @@ public sealed partial class Q_GameManager
         for (int c = 0; c < 30; c++)
         {
             int index = c + 30 * storage_bag_sel_num_inven;
-            ShowCell(w.bag_cells[c], player_data.playerItems[index], IsEquippedTool(index));
+            show_item_cell(w.bag_cells[c], player_data.playerItems[index], IsEquippedTool(index), selected: false);
         }
-        for (int s = 0; s < Q_Player.StorageSlots; s++) ShowCell(w.storage_cells[s], player_data.storageItems[s], equipped: false);
-    }
-
-    private void ShowCell(BagCellWidgets cell, Q_player_item slot, bool equipped)
-    {
-        cell.icon.Active = !slot.IsEmpty;
-        cell.icon.Sprite = slot.IsEmpty ? "" : item_sprite_return(slot.itemID);
-        cell.count.Active = !slot.IsEmpty && slot.itemValue > 1;
-        cell.count.Value = slot.itemValue.ToString(CultureInfo.InvariantCulture);
-        cell.background = slot.IsEmpty || !IsTool(slot.itemID) ? ToolBackground.None
-            : slot.itemNagu == 0 ? ToolBackground.Broken
-            : equipped ? ToolBackground.Equipped : ToolBackground.None;
-        cell.selected.Active = false;
+        for (int s = 0; s < Q_Player.StorageSlots; s++) show_item_cell(w.storage_cells[s], player_data.storageItems[s], equipped: false, selected: false);
     }
 }

@@ -80,16 +80,7 @@ public sealed partial class Q_GameManager
         for (int c = 0; c < 30; c++)
         {
             int index = c + 30 * house_bag_sel_num_inven;
-            var slot = bag[index];
-            var cell = w.cells[c];
-            cell.icon.Active = !slot.IsEmpty;
-            cell.icon.Sprite = slot.IsEmpty ? "" : item_sprite_return(slot.itemID);
-            cell.count.Active = !slot.IsEmpty && slot.itemValue > 1;
-            cell.count.Value = slot.itemValue.ToString(CultureInfo.InvariantCulture);
-            cell.background = slot.IsEmpty || !IsTool(slot.itemID) ? ToolBackground.None
-                : slot.itemNagu == 0 ? ToolBackground.Broken
-                : IsEquippedTool(index) ? ToolBackground.Equipped : ToolBackground.None;
-            cell.selected.Active = index == house_item_sel_num_inven && !slot.IsEmpty;
+            show_item_cell(w.cells[c], bag[index], IsEquippedTool(index), index == house_item_sel_num_inven);
         }
 
         var sel = SelectedForStand();

@@ -8,8 +8,8 @@ namespace Hearthpot.Game;
 /// </summary>
 public sealed class DigBar
 {
-    public const float StartSpeed = 0.5f;
-    public const float SpeedGainPerFrame = 0.025f;
+    public const float StartSpeed = MarkerSweep.StartSpeed;
+    public const float SpeedGainPerFrame = MarkerSweep.SpeedGainPerFrame;
 
     /// <summary>The bar is on screen (a dig is running).</summary>
     public bool Active;
@@ -34,30 +34,6 @@ public sealed class DigBar
     public void Step(float dt)
     {
         if (stop || !Active) return;
-        if (!left)
-        {
-            if (slider.Value >= 1f)
-            {
-                slider.Value = 1f;
-                left = true;
-                slider_speed = StartSpeed;
-            }
-            else
-            {
-                slider_speed += SpeedGainPerFrame;
-                slider.Value += dt * slider_speed;
-            }
-        }
-        else if (slider.Value <= 0f)
-        {
-            slider.Value = 0f;
-            left = false;
-            slider_speed = StartSpeed;
-        }
-        else
-        {
-            slider_speed += SpeedGainPerFrame;
-            slider.Value -= dt * slider_speed;
-        }
+        MarkerSweep.Step(slider, ref slider_speed, ref left, dt);
     }
 }
