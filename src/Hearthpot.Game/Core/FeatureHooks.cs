@@ -47,7 +47,6 @@ public sealed partial class Q_GameManager
     public void item_info_popup_witch() { }
     public void item_info_popup_witch_item() { }
     public void item_info_popup_fishing_item() { }
-    public void item_info_popup_myshop_item() { }
     public void dogam_reward_get(int sel) { _ = sel; }
     public void bubble_ads_play_go() { }
 

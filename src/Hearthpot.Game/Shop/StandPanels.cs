@@ -261,4 +261,10 @@ public sealed partial class Q_GameManager
         panel_off(23);
         Data_Save_go_no_alert();
     }
+
+    /// <summary>Information on the bag item chosen for a stand, at the count chosen to put out.</summary>
+    public void item_info_popup_myshop_item()
+    {
+        if (SelectedForStand() is { } sel) item_info_ui_update(sel.itemID, sel.itemLV, last_num_value);
+    }
 }
