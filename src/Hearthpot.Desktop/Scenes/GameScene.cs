@@ -163,6 +163,7 @@ public sealed class GameScene
         _story.Draw(Ui, Gm, now);
         _keyPanel.Draw(Ui, Gm);
         _itemPanel.Draw(Ui, Gm, now);
+        _system.DrawNoticePanel(Ui, Gm);
         _system.DrawServerPanels(Ui, Gm);
         _notices.DrawModal(Ui, Gm);
         _system.DrawQuitConfirm(Ui, Gm);

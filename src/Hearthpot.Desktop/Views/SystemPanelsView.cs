@@ -44,6 +44,20 @@ public sealed class SystemPanelsView
         ui.Button("quit_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 86, 190, 58), "종료", Palette.ButtonRed, gm.game_quit_clicked);
     }
 
+    /// <summary>The notice board's panel (15): the operators' current notice.</summary>
+    public void DrawNoticePanel(Ui ui, Q_GameManager gm)
+    {
+        if (!gm.IsOpen(15)) return;
+        var w = gm.notice_panel;
+        ui.Backdrop("notice_backdrop");
+        var r = new Rectangle(290, 130, 700, 470);
+        Ui.Card(r);
+        ui.Label(w.title.Value, r.X + r.Width / 2, r.Y + 26, 32, Palette.Violet, TextAlign.Center, r.Width - 60, bold: true);
+        ui.Label(w.time.Value, r.X + r.Width / 2, r.Y + 76, 20, Palette.PaperEdge, TextAlign.Center);
+        ui.Label(w.body.Value, r.X + 40, r.Y + 120, 24, Palette.Ink, maxWidth: r.Width - 80);
+        ui.Button("notice_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(15));
+    }
+
     public void DrawServerPanels(Ui ui, Q_GameManager gm)
     {
         if (gm.IsOpen(49))
