@@ -22,8 +22,8 @@ public sealed class Q_HeroController : Component, ICarriableHero
     /// <summary>Hit points a blow costs; a hero with no more than this cannot strike.</summary>
     public const long BlowCost = 10;
     public const float ChatSeconds = 5f;
-    public const float StunSeconds = 0.3f;
-    public const float RestFallSpeed = 5f, MaxFallSpeed = 25f, FallAcceleration = 45.5f;
+    public const float StunSeconds = HeroFall.StunSeconds;
+    public const float RestFallSpeed = HeroFall.RestFallSpeed, MaxFallSpeed = HeroFall.MaxFallSpeed, FallAcceleration = HeroFall.FallAcceleration;
     /// <summary>The bonus table can shorten walking and attack times to a tenth, never to nothing.</summary>
     public const float MinTimeFactor = 0.1f;
     /// <summary>How long the attack pose shows on screen.</summary>
@@ -468,8 +468,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     {
         if (hero_up)
         {
-            if (down_power > RestFallSpeed) stun_timer = StunSeconds;
-            down_power = RestFallSpeed;
+            HeroFall.Held(ref down_power, ref stun_timer);
             if (status == Walking)
             {
                 status = Idle;
@@ -478,17 +477,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
             return;
         }
         var pos = Owner.Position;
-        if (pos.Y == GroundY) return;
-        bool above = pos.Y > GroundY;
-        float step = down_power * dt;
-        if (down_power < MaxFallSpeed) down_power += FallAcceleration * dt;
-        stun_timer = StunSeconds;
-        if (above)
-        {
-            pos.Y = Math.Max(pos.Y - step, GroundY);
-            if (pos.Y == GroundY) player_anim.SetTrigger(LandTrigger, gm.time.UnscaledTime);
-        }
-        else pos.Y = Math.Min(pos.Y + step, GroundY);
+        if (HeroFall.Step(ref pos, ref down_power, ref stun_timer, GroundY, dt)) player_anim.SetTrigger(LandTrigger, gm.time.UnscaledTime);
         Owner.Position = pos;
     }
 

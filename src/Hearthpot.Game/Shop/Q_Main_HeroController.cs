@@ -31,8 +31,8 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     public const float FirstLookSeconds = 15f, ShopperLookSeconds = 15f, WantedLookSeconds = 25f;
     /// <summary>How long a chat line stays up; the trade bubble comes back after the same time.</summary>
     public const float ChatSeconds = 5f;
-    public const float StunSeconds = 0.3f;
-    public const float RestFallSpeed = 5f, MaxFallSpeed = 25f, FallAcceleration = 45.5f;
+    public const float StunSeconds = HeroFall.StunSeconds;
+    public const float RestFallSpeed = HeroFall.RestFallSpeed, MaxFallSpeed = HeroFall.MaxFallSpeed, FallAcceleration = HeroFall.FallAcceleration;
 
     public const string WalkFlag = "isWalk";
     public const string LandTrigger = "isHited";
@@ -522,8 +522,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     {
         if (hero_up)
         {
-            if (down_power > RestFallSpeed) stun_timer = StunSeconds;
-            down_power = RestFallSpeed;
+            HeroFall.Held(ref down_power, ref stun_timer);
             if (status == Walking)
             {
                 status = Standing;
@@ -532,17 +531,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
             return;
         }
         var pos = Owner.Position;
-        if (pos.Y == GroundY) return;
-        bool above = pos.Y > GroundY;
-        float step = down_power * dt;
-        if (down_power < MaxFallSpeed) down_power += FallAcceleration * dt;
-        stun_timer = StunSeconds;
-        if (above)
-        {
-            pos.Y = Math.Max(pos.Y - step, GroundY);
-            if (pos.Y == GroundY) animator.SetTrigger(LandTrigger, time_now());
-        }
-        else pos.Y = Math.Min(pos.Y + step, GroundY);
+        if (HeroFall.Step(ref pos, ref down_power, ref stun_timer, GroundY, dt)) animator.SetTrigger(LandTrigger, time_now());
         Owner.Position = pos;
     }
 
