@@ -216,20 +216,7 @@ public sealed partial class Q_GameManager
             int matches = 0;
             foreach (int ingredient in bp.ingredients)
             {
-                int passed = 0, levels = 0;
-                for (int slot = 0; slot < CookSlots; slot++)
-                {
-                    var item = cookItems[slot];
-                    if (item.itemID <= 0) continue;
-                    passed++;
-                    levels += item.itemLV;
-                    if (item.itemID == ingredient && !used[slot])
-                    {
-                        used[slot] = true;
-                        matches++;
-                        break;
-                    }
-                }
+                if (ScanForIngredient(ingredient, used, out int passed, out int levels)) matches++;
                 if (passed == 2 && FindStoneCombination() is { } stone) return PreviewStone(w, stone.Kind, stone.Target);
                 if (matches != bp.ingredients.Count || filled != matches) continue;
                 int r = n - 1;

@@ -100,6 +100,29 @@ public sealed partial class Q_GameManager
     /// Looks for what the pot is, recipe by recipe in the database's order and ingredient by ingredient.
     /// False when the attempt is refused before anything is rolled.
     /// </summary>
+    /// <summary>
+    /// One ingredient's search of the pot, slot by slot: the filled slots passed and their levels, up to the
+    /// first unused slot that holds it (true when one did, and it is then marked used).
+    /// </summary>
+    private bool ScanForIngredient(int ingredient, bool[] used, out int passed, out int levels)
+    {
+        passed = 0;
+        levels = 0;
+        for (int slot = 0; slot < CookSlots; slot++)
+        {
+            var item = cookItems[slot];
+            if (item.itemID <= 0) continue;
+            passed++;
+            levels += item.itemLV;
+            if (item.itemID == ingredient && !used[slot])
+            {
+                used[slot] = true;
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool MatchPot(CookRun run)
     {
         var used = new bool[CookSlots];
@@ -111,21 +134,7 @@ public sealed partial class Q_GameManager
             int matches = 0;
             foreach (int ingredient in bp.ingredients)
             {
-                // How many filled slots the search passed, and their levels, up to the slot that supplied the ingredient.
-                int passed = 0, levels = 0;
-                for (int slot = 0; slot < CookSlots; slot++)
-                {
-                    var item = cookItems[slot];
-                    if (item.itemID <= 0) continue;
-                    passed++;
-                    levels += item.itemLV;
-                    if (item.itemID == ingredient && !used[slot])
-                    {
-                        used[slot] = true;
-                        matches++;
-                        break;
-                    }
-                }
+                if (ScanForIngredient(ingredient, used, out int passed, out int levels)) matches++;
                 if (passed == 2 && FindStoneCombination() is { } stone)
                 {
                     if (run.Prevention)

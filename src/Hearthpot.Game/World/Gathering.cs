@@ -129,13 +129,17 @@ public sealed partial class Q_GameManager
         }
     }
 
+    /// <summary>The success roll of a gathering; a miss tells the player and ends it.</summary>
+    private bool gather_rolled(int bonusSlot)
+    {
+        if (gather_success_roll(bonusSlot)) return true;
+        annae_popup_go(1, -1, GatherFailedText);
+        return false;
+    }
+
     private void bush_gather(SceneObject? touched)
     {
-        if (!gather_success_roll(BonusGather))
-        {
-            annae_popup_go(1, -1, GatherFailedText);
-            return;
-        }
+        if (!gather_rolled(BonusGather)) return;
         int id = bush_item_id(rng.Range(0, 100));
         int lv = gather_level(0, 18);
         addItemToMyInventory(id, lv, 1);
@@ -152,11 +156,7 @@ public sealed partial class Q_GameManager
 
     private void plant_gather(bool mushroom, SceneObject? touched)
     {
-        if (!gather_success_roll(BonusGather))
-        {
-            annae_popup_go(1, -1, GatherFailedText);
-            return;
-        }
+        if (!gather_rolled(BonusGather)) return;
         int id;
         int lv = gather_level(0, 18);
         if (mushroom)
@@ -186,11 +186,7 @@ public sealed partial class Q_GameManager
     private void tree_gather(int kind, SceneObject? touched)
     {
         if (!gather_tool_ready(1, 55, 57, AxeNeededText)) return;
-        if (!gather_success_roll(BonusLogging))
-        {
-            annae_popup_go(1, -1, GatherFailedText);
-            return;
-        }
+        if (!gather_rolled(BonusLogging)) return;
         int id = wood_item_id(kind, rng.Range(0, 100));
         int lv = gather_level(2, 20);
         gather_main_quest_step(15, 5);
@@ -215,11 +211,7 @@ public sealed partial class Q_GameManager
             annae_popup_go(1, -1, DigMissedText);
             return;
         }
-        if (!gather_success_roll(BonusDigging))
-        {
-            annae_popup_go(1, -1, GatherFailedText);
-            return;
-        }
+        if (!gather_rolled(BonusDigging)) return;
         int id = dig_item_id(rng.Range(0, 100));
         int lv = gather_level(1, 19);
         addItemToMyInventory(id, lv, 1);

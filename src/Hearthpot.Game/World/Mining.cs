@@ -27,8 +27,7 @@ public sealed partial class Q_GameManager
             stone_hp = 0f;
             if (gather_tool_ready(2, 58, 60, PickaxeNeededText))
             {
-                if (!gather_success_roll(BonusMining)) annae_popup_go(1, -1, GatherFailedText);
-                else
+                if (gather_rolled(BonusMining))
                 {
                     int id = ore_item_id(rng.Range(0, 100));
                     int lv = gather_level(3, 21);
