@@ -39,10 +39,11 @@ public class NamedNumbersTests
     }
 
     [Fact]
-    public void The_buff_timers_and_the_notice_messages_match_their_names()
+    public void The_buffs_the_tool_slots_and_the_notice_messages_match_their_names()
     {
         var gm = GameHarness.Playing().gm;
         Assert.Equal(Values(typeof(BuffId)).Length, gm.buff_timer.Length);
+        Assert.Equal(Span(0, gm.player_data.equip_tools.Length - 1), Values(typeof(ToolSlot)).Order());
         // A code has a message exactly when it has a name.
         var withMessage = Enumerable.Range(-5, 300).Where(code => gm.NoticeMessage(code, "x") != "");
         Assert.Equal(withMessage, Values(typeof(NoticeCode)).Order());
