@@ -123,6 +123,7 @@ public class BagTests
         Assert.Equal(1, h.gm.check_item(6, 2)); // equal levels: lowest slot
         Assert.Equal(-1, h.gm.check_item(6, 6));
     }
+
     [Theory]
     [InlineData("standard", 98)]
     [InlineData("standard", 99)]
