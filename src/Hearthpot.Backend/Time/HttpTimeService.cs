@@ -5,7 +5,8 @@ namespace Hearthpot.Backend.Time;
 /// <summary>
 /// The shop's clock when the build names a time service: a plain GET whose body is the current date and time
 /// as text. The game reads the body; this class only tells a body apart from no answer at all (no connection,
-/// no answer within the time limit, or an error status), which the game counts towards freezing play.
+/// no answer within the time limit), which the game counts towards freezing play. An error status is an
+/// answer all the same: the service is there, only its body is no time.
 /// </summary>
 public sealed class HttpTimeService : ITimeService, IDisposable
 {
@@ -39,8 +40,8 @@ public sealed class HttpTimeService : ITimeService, IDisposable
         try
         {
             using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return TimeAnswer.Failed;
-            return TimeAnswer.Of(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return response.IsSuccessStatusCode ? TimeAnswer.Of(body) : TimeAnswer.Error(body);
         }
         catch (HttpRequestException)
         {

@@ -40,6 +40,7 @@ public static class GameGlyphs
         Range(0x3131, 0x318E);  // compatibility jamo ㄱ–ㆎ
         Range(0xAC00, 0xD7A3);  // all 11,172 Hangul syllables
         Range(0xFF01, 0xFF5E);  // full-width ASCII forms
+        set.UnionWith(Hearthpot.Game.ShopNameText.DrawableCodepoints()); // whatever a shop name may hold
         return set.ToArray();
     }
 

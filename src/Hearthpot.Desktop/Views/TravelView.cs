@@ -7,6 +7,7 @@ namespace Hearthpot.Desktop.Views;
 /// <summary>The travel panel (16): six destinations, locked until the shop is grown enough; and the portal cover.</summary>
 public sealed class TravelView(IconDrawer icons)
 {
+    // Each map's picture and colour, by map number.
     private static readonly (string Icon, Color Tint)[] Looks =
     [
         ("building:shop", new Color(252, 226, 196, 255)),
@@ -30,22 +31,23 @@ public sealed class TravelView(IconDrawer icons)
         ui.Label("어디로 갈까요?", CanvasSize.Width / 2f, 96, 40, Palette.Gold, TextAlign.Center, bold: true);
         for (int i = 0; i < Q_GameManager.MapCount; i++)
         {
-            int map = i;
+            // Button i sits at place i and opens its own map; its control is named for that map.
+            int position = i, map = Q_GameManager.TravelPositionMap[i];
             var b = gm.map_travel.buttons[i];
             var r = new Rectangle(120 + i % 3 * 360, 180 + i / 3 * 250, 320, 220);
-            bool current = gm.map_sel_num == i;
-            var fill = b.locked ? new Color(120, 120, 128, 255) : Looks[i].Tint;
+            bool current = gm.map_sel_num == map;
+            var fill = b.locked ? new Color(120, 120, 128, 255) : Looks[map].Tint;
             Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 8, r.Width, r.Height), 0.12f, 8, new Color(0, 0, 0, 80));
             Raylib.DrawRectangleRounded(r, 0.12f, 8, fill);
             Raylib.DrawRectangleRoundedLinesEx(r, 0.12f, 8, current ? 6 : 3, current ? Palette.Gold : Palette.PaperEdge);
-            icons.Draw(Looks[i].Icon, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112), b.locked ? new Color(90, 90, 90, 255) : null);
-            ui.Label(gm.map_name_return(i), r.X + r.Width / 2, r.Y + 150, 30, Palette.Ink, TextAlign.Center, bold: true);
+            icons.Draw(Looks[map].Icon, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112), b.locked ? new Color(90, 90, 90, 255) : null);
+            ui.Label(gm.map_name_return(map), r.X + r.Width / 2, r.Y + 150, 30, Palette.Ink, TextAlign.Center, bold: true);
             if (b.locked)
             {
                 icons.Draw("ui:lock", new Rectangle(r.X + r.Width - 64, r.Y + 14, 48, 48));
                 ui.Label("상점 Lv." + Q_GameManager.MapLevelGate[i] + " 필요", r.X + r.Width / 2, r.Y + 188, 20, new Color(60, 40, 40, 255), TextAlign.Center);
             }
-            else ui.Controls.Register("travel_map_" + i, r, () => gm.move_map(map));
+            else ui.Controls.Register("travel_map_" + map, r, () => gm.move_map_position(position));
         }
         ui.Button("travel_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(16), textSize: 24);
     }

@@ -5,8 +5,15 @@ public sealed partial class Q_GameManager
 {
     public const int MapCount = 6;
 
-    /// <summary>The shop level each travel button needs: the forest and garden at 5, the first two grounds at 15, the last at 25.</summary>
+    /// <summary>The shop level each travel button needs, by its place on the panel: 5 for places 1 and 2, 15 for 3 and 4, 25 for the last.</summary>
     public static readonly int[] MapLevelGate = [0, 5, 5, 15, 15, 25];
+
+    /// <summary>
+    /// The map each travel button opens, by its place on the panel. The forest and the beginner ground
+    /// come first, so a shop of level 5 can already fish, gather and send heroes out to fight; the moon
+    /// garden waits with the intermediate ground until level 15.
+    /// </summary>
+    public static readonly int[] TravelPositionMap = [0, 1, 3, 2, 4, 5];
 
     /// <summary>The current map: 0 the shop, 1 the old-tree forest, 2 the moonlight garden, 3–5 the hunting grounds.</summary>
     public int map_sel_num;
@@ -66,6 +73,13 @@ public sealed partial class Q_GameManager
         map_travel.panel_potal.IsOpen = true;
         routines.Invoke(move_map_panel_close, 1.5f, nameof(move_map_panel_close));
         init_setting(sel);
+    }
+
+    /// <summary>A press on travel button <paramref name="position"/>: a locked button does nothing.</summary>
+    public void move_map_position(int position)
+    {
+        if (position is < 0 or >= MapCount || !map_travel.buttons[position].button.Interactable) return;
+        move_map(TravelPositionMap[position]);
     }
 
     public void move_map_panel_close()

@@ -18,11 +18,7 @@ public sealed partial class Q_GameManager
     /// <summary>Opens the cook panel with the pot filled for recipe <paramref name="recipe_num"/>, the best pieces of the bag first.</summary>
     public void auto_cook_setting(int recipe_num)
     {
-        if (map_sel_num != 0)
-        {
-            annae_popup_go(1, -1, CookOnlyInShopText);
-            return;
-        }
+        if (cook_away_from_shop()) return;
         var grades = player_data.recipe_grade;
         if (recipe_num < 0 || recipe_num >= grades.Length || recipe_num + 1 >= blueprint_db.blueprints.Count || grades[recipe_num] < 1)
         {
@@ -67,6 +63,14 @@ public sealed partial class Q_GameManager
 
         panel_on(12);
         foreach (int i in chosen) cook_item_sel_position(i);
+    }
+
+    /// <summary>The pot stands in the shop: away from map 0 it refuses, with a notice, however it was asked for.</summary>
+    private bool cook_away_from_shop()
+    {
+        if (map_sel_num == 0) return false;
+        annae_popup_go(1, -1, CookOnlyInShopText);
+        return true;
     }
 
     /// <summary>The quick slot: fills the pot again for the last recipe filled.</summary>

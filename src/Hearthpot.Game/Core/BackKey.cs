@@ -9,7 +9,7 @@ public sealed partial class Q_GameManager
     {
         if (back_count == 1)
         {
-            back_timer += time.DeltaTime;
+            back_timer += time.UnscaledDeltaTime; // real seconds, so the hint also runs out in a frozen game
             if (back_timer >= 2f)
             {
                 back_count = 0;

@@ -22,6 +22,7 @@ public sealed partial class Q_GameManager
 
     public void panel_on(int n)
     {
+        if (n == 12 && cook_away_from_shop()) return;
         drag_main_state_reset();
         var panel = n >= 0 && n < panels.Length ? panels[n] : null;
         if (panel is null)

@@ -6,8 +6,15 @@ public sealed partial class Q_GameManager
     public const string QuitSoonText = "잠시 후 게임이 종료됩니다.";
     public const string ResetDoneText = "게임 정보가 초기화 되었습니다.";
 
+    /// <summary>How long the goodbye shows before the game ends, in real seconds.</summary>
+    public const float QuitDelaySeconds = 1.5f;
+
     /// <summary>Set once the game has asked the host to end.</summary>
     public bool quit_requested;
+
+    // When a confirmed quit ends the game, in real (unscaled) seconds of the scene. The wait cannot be a
+    // scaled one: a game frozen by the time service stops scaled time again at its next tick.
+    private double quit_due_at = double.PositiveInfinity;
 
     /// <summary>The quit confirmation's yes button: save, say goodbye, and end shortly after.</summary>
     public void game_quit_clicked()
@@ -17,7 +24,16 @@ public sealed partial class Q_GameManager
         log_save_push(2, "");
         loading_cover.IsOpen = true;
         annae_popup_go(2, -1, QuitSoonText);
-        routines.Invoke(game_quit_go, 1.5f, nameof(game_quit_go));
+        quit_due_at = time.UnscaledTime + QuitDelaySeconds;
+    }
+
+    /// <summary>The frame step: ends the game once the goodbye has shown long enough, frozen or not.</summary>
+    private void QuitStep()
+    {
+        // Frame-time sums such as 90 × 1/60 land a hair off 1.5; a wait counts as over within this margin.
+        if (time.UnscaledTime + 1e-5 < quit_due_at) return;
+        quit_due_at = double.PositiveInfinity;
+        game_quit_go();
     }
 
     public void game_quit_go()

@@ -50,6 +50,7 @@ public sealed partial class Q_GameManager
     private void FrameSteps()
     {
         BackKeyStep();
+        QuitStep();
         TickStep();
         StartOfPlayStep();
         if (data_load_go_check && data_load_check && server_timer_check) main_quest_check();

@@ -23,7 +23,8 @@ public sealed partial class Q_GameManager
                 time_out_count++;
                 return;
             }
-            if (!TryParseServerTime(task.Result.Body, out var serverNow)) return;
+            // An error answer, like a body that is no time, changes nothing: the service was reached.
+            if (task.Result.ErrorStatus || !TryParseServerTime(task.Result.Body, out var serverNow)) return;
             now_time = serverNow;
             server_timer_check = true;
             time_out_count = 0;

@@ -37,8 +37,10 @@ public sealed partial class Q_GameManager
                 }
                 else
                 {
-                    pending -= maxStack - slot.itemValue;
-                    slot.itemValue = Math.Max(slot.itemValue, maxStack);
+                    // A stack already past the limit (an older record's) takes nothing and keeps what it has.
+                    int fitted = Math.Max(0, maxStack - slot.itemValue);
+                    pending -= fitted;
+                    slot.itemValue += fitted;
                     if (!fillFurtherStacks) break;
                 }
             }

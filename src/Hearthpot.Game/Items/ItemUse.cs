@@ -308,8 +308,15 @@ public sealed partial class Q_GameManager
         }
         bag[index] = new Q_player_item();
         // A tool that is used up is no longer equipped; otherwise the tool slot would follow whatever moves in.
+        // Its slot falls back to the bare-handed power.
         var equipped = player_data.equip_tools;
+        bool unequipped = false;
         for (int t = 0; t < equipped.Length; t++)
-            if (equipped[t] == index) equipped[t] = -1;
+        {
+            if (equipped[t] != index) continue;
+            equipped[t] = -1;
+            unequipped = true;
+        }
+        if (unequipped) equip_tools_power_setting();
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class Q_GameManager
     public const string NameEmptyText = "닉네임을 입력해주세요.";
     public const string NameTooLongText = "닉네임이 너무 길어요.";
     public const string NameBadCharacterText = "닉네임에 쓸 수 없는 문자가 있어요. ( . # $ [ ] / < > )";
+    public const string NameUndrawableText = "화면에 나타낼 수 없는 글자가 있어요.\n한글, 영문, 숫자와 기본 기호로 지어주세요.";
     public const string NameTakenText = "이미 존재하는 닉네임입니다.";
     public const string NameCheckFailedText = "닉네임을 확인하지 못했어요.\n잠시 후 다시 시도해주세요.";
     public const string NameChangeTicketText = "닉네임을 설정해주세요.\n창을 닫으면 다시 설정 할 수 없어요.";
@@ -57,6 +58,7 @@ public sealed partial class Q_GameManager
     public void name_setting_clicked()
     {
         if (name_setting_start_check) return; // one claim at a time; the loading cover is up meanwhile
+        name_setting_inputfield.Text = ShopNameText.Normalise(name_setting_inputfield.Text);
         if (!name_input_acceptable(name_setting_inputfield.Text)) return;
         loading_cover.IsOpen = true;
         name_setting_start_check = true;
@@ -68,6 +70,7 @@ public sealed partial class Q_GameManager
     public void name_setting_clicked_story()
     {
         if (name_setting_start_check_story) return;
+        story_name_inputfield.Text = ShopNameText.Normalise(story_name_inputfield.Text);
         if (!name_input_acceptable(story_name_inputfield.Text)) return;
         loading_cover.IsOpen = true;
         name_setting_start_check_story = true;
@@ -106,7 +109,7 @@ public sealed partial class Q_GameManager
         });
     }
 
-    /// <summary>Refusals of a typed name, each with its notice; nothing is sent for a refused name.</summary>
+    /// <summary>Refusals of a name as written (<see cref="ShopNameText.Normalise"/>), each with its notice; nothing is sent for a refused name.</summary>
     private bool name_input_acceptable(string name)
     {
         if (string.IsNullOrWhiteSpace(name))
@@ -122,6 +125,11 @@ public sealed partial class Q_GameManager
         if (!IsShopNameWritable(name))
         {
             annae_popup_go(1, -1, NameBadCharacterText);
+            return false;
+        }
+        if (!ShopNameText.IsDrawable(name))
+        {
+            annae_popup_go(1, -1, NameUndrawableText);
             return false;
         }
         return true;

@@ -65,6 +65,8 @@ public static class MapLayout
         new(0, "storage", "storage", -14f, G, 2.8f, 2.8f, S),
         new(0, "car", "car", -10.5f, G, 2.8f, 1.8f, S),
         new(0, "streetlamp_2", "", -7.5f, G, 0.6f, 3.6f, S),
+        // The cooking camp stands at the shop's far end: the pot is the shop's, and cooks nowhere else.
+        new(0, "camp", "camp", -5f, G, 2.4f, 1.8f, S),
         new(0, "moon", "moon", -27.5f, 2.4f, 1.4f, 1.4f, S),
 
         // Map 1, the old-tree forest.
@@ -76,7 +78,6 @@ public static class MapLayout
         new(1, "pit_2", "pit", -16.5f, -2.9f, 1.6f, 0.7f, S),
         new(1, "sunflower_1", "sunflower", -13f, G, 0.9f, 2.4f, S),
         new(1, "sunflower_2", "sunflower", -11.5f, G, 0.9f, 2.4f, S),
-        new(1, "camp", "camp", -7.5f, G, 2.4f, 1.8f, S),
 
         // Map 2, the moonlight garden: the star tree in the middle, the moon above.
         new(2, "star_tree", "star_tree", 15f, G, 3.2f, 5.5f, S),

@@ -30,8 +30,9 @@ public sealed class HttpTimeServiceTests
         { "a body is handed over as it came", _ => Reply(HttpStatusCode.OK, "\"03/01/2027 12:00:00\"\n"), TimeAnswer.Of("\"03/01/2027 12:00:00\"\n") },
         { "a body that is no date is still an answer", _ => Reply(HttpStatusCode.OK, "hello"), TimeAnswer.Of("hello") },
         { "an empty body is an answer", _ => Reply(HttpStatusCode.OK, ""), TimeAnswer.Of("") },
-        { "a server error", _ => Reply(HttpStatusCode.InternalServerError, "03/01/2027 12:00:00"), TimeAnswer.Failed },
-        { "not found", _ => Reply(HttpStatusCode.NotFound, ""), TimeAnswer.Failed },
+        { "a server error is an answer, not a lost connection", _ => Reply(HttpStatusCode.InternalServerError, "03/01/2027 12:00:00"), TimeAnswer.Error("03/01/2027 12:00:00") },
+        { "not found is an answer too", _ => Reply(HttpStatusCode.NotFound, ""), TimeAnswer.Error("") },
+        { "so is a gateway that gives up", _ => Reply(HttpStatusCode.BadGateway, "<html>bad gateway</html>"), TimeAnswer.Error("<html>bad gateway</html>") },
         { "no connection", _ => throw new HttpRequestException("connection refused"), TimeAnswer.Failed },
         { "a body far too big to be a time", _ => Reply(HttpStatusCode.OK, new string('x', HttpTimeService.MaxBodyBytes + 1)), TimeAnswer.Failed },
         { "no answer in time", async ct => { await Task.Delay(TimeSpan.FromSeconds(30), ct); return new HttpResponseMessage(HttpStatusCode.OK); }, TimeAnswer.Failed },
@@ -39,7 +40,7 @@ public sealed class HttpTimeServiceTests
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public async Task The_answer_is_the_body_or_a_transport_failure(string because, Func<CancellationToken, Task<HttpResponseMessage>> answer, TimeAnswer expected)
+    public async Task The_answer_is_the_body_an_error_status_or_a_transport_failure(string because, Func<CancellationToken, Task<HttpResponseMessage>> answer, TimeAnswer expected)
     {
         var handler = new StubHandler(answer);
         using var service = new HttpTimeService(Address, TimeSpan.FromMilliseconds(300), handler);

@@ -158,4 +158,12 @@ public class FontCoverageTests
         file.AddRange(body);
         return file.ToArray();
     }
+
+    [Fact]
+    public void Every_letter_a_shop_name_may_hold_is_loaded_at_start()
+    {
+        var loaded = new GlyphCatalog(Shipped.Value, GameGlyphs.Standard);
+        var missing = Hearthpot.Game.ShopNameText.DrawableCodepoints().Where(cp => !loaded.Has(cp));
+        Assert.Empty(missing.Select(cp => $"U+{cp:X4}"));
+    }
 }

@@ -63,3 +63,36 @@ public class MapTravelTests
         Assert.Equal(open.Select(o => !o), h.gm.map_travel.buttons.Select(b => b.locked));
     }
 }
+
+public class TravelPositionTests
+{
+    [Theory]
+    [InlineData(5, 1, 1)]   // the forest, for the fishing quest
+    [InlineData(5, 2, 3)]   // the beginner ground, for the first hunting quest
+    [InlineData(15, 3, 2)]  // the moon garden
+    [InlineData(15, 4, 4)]
+    [InlineData(25, 5, 5)]
+    public void Each_travel_button_opens_its_map_from_its_shop_level(int level, int position, int map)
+    {
+        var h = GameHarness.Playing();
+        h.gm.player_data.player_lv = level;
+        h.gm.panel_on(16);
+        h.gm.move_map_position(position);
+        Assert.Equal(map, h.gm.map_sel_num);
+        Assert.Contains("이동중입니다...<color=#ECAE02>[" + h.gm.map_name_return(map) + "]</color>", h.VisiblePopups);
+    }
+
+    [Fact]
+    public void At_shop_level_5_the_open_buttons_lead_to_the_forest_and_the_beginner_ground_and_a_locked_one_does_nothing()
+    {
+        var h = GameHarness.Playing();
+        h.gm.player_data.player_lv = 5;
+        h.gm.panel_on(16);
+        var open = Enumerable.Range(0, Q_GameManager.MapCount).Where(p => h.gm.map_travel.buttons[p].button.Interactable);
+        Assert.Equal([0, 1, 3], open.Select(p => Q_GameManager.TravelPositionMap[p]));
+
+        h.gm.move_map_position(3);
+        Assert.Equal(0, h.gm.map_sel_num);
+        Assert.False(h.gm.map_travel.panel_potal.IsOpen);
+    }
+}

@@ -123,4 +123,38 @@ public class BagTests
         Assert.Equal(1, h.gm.check_item(6, 2)); // equal levels: lowest slot
         Assert.Equal(-1, h.gm.check_item(6, 6));
     }
+
+    [Theory]
+    [InlineData("standard", 98)]
+    [InlineData("standard", 99)]
+    [InlineData("standard", 150)]
+    [InlineData("storage", 98)]
+    [InlineData("storage", 99)]
+    [InlineData("storage", 150)]
+    [InlineData("fishing", 98)]
+    [InlineData("fishing", 99)]
+    [InlineData("fishing", 150)]
+    public void Adding_to_a_stack_below_at_or_above_its_limit_adds_exactly_what_was_given(string add, int held)
+    {
+        // An older record may hold a stack above today's limit of 99: it keeps what it has and takes no more.
+        var h = WithStack(21, 99);
+        Bag(h)[0] = new Q_player_item(21, 1, held, 10);
+        Bag(h)[1] = new Q_player_item(3, 1, 1, 10);
+        foreach (int given in new[] { 1, 5 })
+        {
+            int before = h.gm.item_check(21);
+            switch (add)
+            {
+                case "standard": h.gm.addItemToMyInventory(21, 1, given); break;
+                case "fishing": h.gm.addItemToMyInventory_fishing(21, 1, given); break;
+                default:
+                    h.gm.player_data.storageItems[0] = new Q_player_item(21, 1, given, 10);
+                    h.gm.storage_item_sel_click_storage(0);
+                    Assert.True(h.gm.player_data.storageItems[0].IsEmpty);
+                    break;
+            }
+            Assert.Equal(before + given, h.gm.item_check(21));
+            Assert.All(Bag(h).Skip(1).Where(s => s.itemID == 21), s => Assert.InRange(s.itemValue, 1, 99));
+        }
+    }
 }

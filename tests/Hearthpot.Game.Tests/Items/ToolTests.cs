@@ -78,4 +78,39 @@ public class ToolTests
         Assert.EndsWith("\n\n내구도: 20/20", w.detail_desc.Value);
         Assert.Equal(ToolBackground.Equipped, w.cells[0].background);
     }
+
+    [Theory]
+    [InlineData("use_item")]
+    [InlineData("use_item2")]
+    [InlineData("use_item2_2")]
+    [InlineData("use_item_2")]
+    [InlineData("use_item3")]
+    public void A_tool_taken_out_of_the_bag_is_unequipped_and_its_power_is_lost(string take)
+    {
+        var h = GameHarness.Playing();
+        var bag = h.gm.player_data.playerItems;
+        bag[0] = new Q_player_item(21, 1, 3, 10);
+        bag[1] = new Q_player_item(60, 1, 1, 10); // the best pickaxe: power 3
+        bag[2] = new Q_player_item(57, 1, 1, 10); // the best axe, staying in the bag
+        h.gm.player_data.equip_tools[2] = 1;
+        h.gm.player_data.equip_tools[1] = 2;
+        h.gm.equip_tools_power_setting();
+        Assert.Equal(3, h.gm.equip_tools_power[2]);
+
+        switch (take)
+        {
+            case "use_item": h.gm.use_item(60); break;
+            case "use_item2": h.gm.use_item2(60); break;
+            case "use_item2_2": h.gm.use_item2_2(60, 1); break;
+            case "use_item_2": h.gm.use_item_2(60, 1); break;
+            default: h.gm.use_item3(1); break;
+        }
+
+        Assert.Equal(0, h.gm.item_check(60));
+        Assert.Equal(-1, h.gm.player_data.equip_tools[2]);
+        Assert.Equal(1, h.gm.equip_tools_power[2]);
+        // The axe moved up a slot and is still the one equipped, at full power.
+        Assert.Equal(1, h.gm.player_data.equip_tools[1]);
+        Assert.Equal(3, h.gm.equip_tools_power[1]);
+    }
 }

@@ -142,7 +142,7 @@ public class PanAndTapTests
     [Theory]
     [InlineData(0, "storage", 51)]
     [InlineData(0, "car", 13)]
-    [InlineData(1, "camp", 12)]
+    [InlineData(0, "camp", 12)]
     [InlineData(2, "star_tree", 29)]
     public void A_tap_opens_the_objects_panel(int map, string name, int panel)
     {

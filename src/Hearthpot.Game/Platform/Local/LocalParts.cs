@@ -12,12 +12,16 @@ public sealed class ClockTimeService(IClock clock) : ITimeService
 {
     /// <summary>When set, every request fails as if the service could not be reached.</summary>
     public bool Unreachable { get; set; }
+    /// <summary>When set, every request is answered with an error status (whose body still reads as the time).</summary>
+    public bool AnswersWithError { get; set; }
     public int Requests { get; private set; }
 
     public Task<TimeAnswer> GetAsync()
     {
         Requests++;
-        return Task.FromResult(Unreachable ? TimeAnswer.Failed : TimeAnswer.Of(PlayerJson.FormatDate(clock.Now)));
+        if (Unreachable) return Task.FromResult(TimeAnswer.Failed);
+        string now = PlayerJson.FormatDate(clock.Now);
+        return Task.FromResult(AnswersWithError ? TimeAnswer.Error(now) : TimeAnswer.Of(now));
     }
 }
 
