@@ -137,7 +137,7 @@ public sealed partial class Q_GameManager
         cook_slider.stop = true;
         cook_panel.cook_button.Interactable = false;
         cook_check();
-        routines.Invoke(cook_slider_return, CookMarkerRestDelay, nameof(cook_slider_return));
+        routines.Invoke(cook_slider_return, CookMarkerRestDelay);
     }
 
     /// <summary>The marker starts again from a random place.</summary>

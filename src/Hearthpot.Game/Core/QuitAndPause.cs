@@ -17,7 +17,7 @@ public sealed partial class Q_GameManager
         log_save_push(2, "");
         loading_cover.IsOpen = true;
         annae_popup_go(2, -1, QuitSoonText);
-        routines.Invoke(game_quit_go, 1.5f, nameof(game_quit_go));
+        routines.Invoke(game_quit_go, 1.5f);
     }
 
     public void game_quit_go()
