@@ -8,12 +8,17 @@ namespace Hearthpot.Bench;
 public class FrameBenchmarks
 {
     private HeadlessGame _game = null!;
+    private HeadlessGame _waiting = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _game = HeadlessGame.Create(1).StartPlay();
         _game.Seconds(2);
+        // The same shop with delayed calls set far ahead, as heroes and panels leave them waiting.
+        _waiting = HeadlessGame.Create(1).StartPlay();
+        _waiting.Seconds(2);
+        for (int i = 0; i < 16; i++) _waiting.gm.routines.Invoke(static () => { }, 1e6f);
     }
 
     /// <summary>A frame that ends well short of the next tick.</summary>
@@ -22,6 +27,14 @@ public class FrameBenchmarks
     {
         _game.gm.timer = 0f;
         _game.gm.Update(1f / 60f);
+    }
+
+    /// <summary>A frame in which delayed calls are waiting and none falls due: looking them over allocates nothing.</summary>
+    [Benchmark]
+    public void IdleFrameWithCallsWaiting()
+    {
+        _waiting.gm.timer = 0f;
+        _waiting.gm.Update(1f / 60f);
     }
 
     /// <summary>One tick between saves and time requests.</summary>

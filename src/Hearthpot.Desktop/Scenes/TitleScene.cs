@@ -36,7 +36,6 @@ public sealed class TitleScene
             Ui.Pointer = input.Pointer.Position;
             _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         }
-        _loader.Step();
         Login.Update(dt);
         ConsentShown |= Login.service_panel.panel.IsOpen;
     }

@@ -241,7 +241,7 @@ public sealed partial class Q_GameManager
     public void mon_test()
     {
         mon_test_skeleton.SetAnimation(rng.Range(0, 2) == 0 ? SkeletonAnimation.Walk : SkeletonAnimation.Attack, false, time.Time);
-        routines.Invoke(idle_go, 0.3f, nameof(idle_go));
+        routines.Invoke(idle_go, 0.3f);
     }
 
     public void idle_go() => mon_test_skeleton.SetAnimation(SkeletonAnimation.Idle, true, time.Time);

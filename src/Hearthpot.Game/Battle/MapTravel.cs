@@ -71,7 +71,7 @@ public sealed partial class Q_GameManager
         play_sound(11);
         map_travel.portal_effect.IsOpen = true;
         map_travel.panel_potal.IsOpen = true;
-        routines.Invoke(move_map_panel_close, 1.5f, nameof(move_map_panel_close));
+        routines.Invoke(move_map_panel_close, 1.5f);
         init_setting(sel);
     }
 

@@ -137,7 +137,7 @@ public sealed partial class Q_GameManager
         cook_slider.stop = true;
         cook_panel.cook_button.Interactable = false;
         cook_check();
-        routines.Invoke(cook_slider_return, CookMarkerRestDelay, nameof(cook_slider_return));
+        routines.Invoke(cook_slider_return, CookMarkerRestDelay);
     }
 
     /// <summary>The marker starts again from a random place.</summary>
@@ -207,28 +207,18 @@ public sealed partial class Q_GameManager
         if (filled == 0) return true;
 
         bool unownedMatched = false;
-        var used = new bool[CookSlots];
-        var blueprints = blueprint_db.blueprints;
-        for (int n = 0; n < blueprints.Count; n++)
+        foreach (var match in PotMatches(filled))
         {
-            var bp = blueprints[n];
-            Array.Clear(used);
-            int matches = 0;
-            foreach (int ingredient in bp.ingredients)
+            if (match.Stone is { } kind) return PreviewStone(w, kind, match.Target);
+            int r = match.Blueprint - 1;
+            if (r < 0) continue;
+            if (r >= player_data.recipe_grade.Length || player_data.recipe_grade[r] < 1)
             {
-                if (ScanForIngredient(ingredient, used, out int passed, out int levels)) matches++;
-                if (passed == 2 && FindStoneCombination() is { } stone) return PreviewStone(w, stone.Kind, stone.Target);
-                if (matches != bp.ingredients.Count || filled != matches) continue;
-                int r = n - 1;
-                if (r < 0) continue;
-                if (r >= player_data.recipe_grade.Length || player_data.recipe_grade[r] < 1)
-                {
-                    unownedMatched = true;
-                    continue;
-                }
-                PreviewRecipe(w, bp, r, passed, levels);
-                return true;
+                unownedMatched = true;
+                continue;
             }
+            PreviewRecipe(w, blueprint_db.blueprints[match.Blueprint], r, match.Passed, match.Levels);
+            return true;
         }
 
         // Something is in the pot but nothing will come of it: a dud candy.
@@ -262,9 +252,8 @@ public sealed partial class Q_GameManager
     {
         if (cook_plus_toggle[1].IsOn)
         {
-            // The scroll cannot guard a stone: it is switched off, which redraws the panel without it.
-            cook_plus_toggle[1].IsOn = false;
-            annae_popup_go(1, -1, kind == StoneKind.Appraisal ? CookNoScrollForAppraiseText : CookNoScrollForEnhanceText);
+            // The panel is redrawn without the scroll.
+            SwitchOffScrollForStone(kind);
             cook_my_item_ui_update();
             return false;
         }

@@ -97,9 +97,40 @@ public sealed partial class Q_GameManager
     }
 
     /// <summary>
-    /// Looks for what the pot is, recipe by recipe in the database's order and ingredient by ingredient.
-    /// False when the attempt is refused before anything is rolled.
+    /// What the pot may be: a stone combination, or a recipe whose ingredients fill it exactly. The search of
+    /// <see cref="Blueprint"/>'s last ingredient passed <see cref="Passed"/> filled slots of <see cref="Levels"/>
+    /// levels in all.
     /// </summary>
+    private readonly record struct PotMatch(StoneKind? Stone, int Target, int Blueprint, int Passed, int Levels);
+
+    /// <summary>
+    /// Matches the pot recipe by recipe in the database's order and ingredient by ingredient, the same way for
+    /// the preview and the cooking: every recipe that fills it exactly, in turn, until a search that passes two
+    /// filled slots finds a stone with its target, which ends the matching. The caller stops when it has what
+    /// it wants; nothing here changes the pot.
+    /// </summary>
+    private IEnumerable<PotMatch> PotMatches(int filled)
+    {
+        var used = new bool[CookSlots];
+        var blueprints = blueprint_db.blueprints;
+        for (int n = 0; n < blueprints.Count; n++)
+        {
+            var bp = blueprints[n];
+            Array.Clear(used);
+            int matches = 0;
+            foreach (int ingredient in bp.ingredients)
+            {
+                if (ScanForIngredient(ingredient, used, out int passed, out int levels)) matches++;
+                if (passed == 2 && FindStoneCombination() is { } stone)
+                {
+                    yield return new PotMatch(stone.Kind, stone.Target, n, passed, levels);
+                    yield break;
+                }
+                if (matches == bp.ingredients.Count && filled == matches) yield return new PotMatch(null, -1, n, passed, levels);
+            }
+        }
+    }
+
     /// <summary>
     /// One ingredient's search of the pot, slot by slot: the filled slots passed and their levels, up to the
     /// first unused slot that holds it (true when one did, and it is then marked used).
@@ -123,35 +154,33 @@ public sealed partial class Q_GameManager
         return false;
     }
 
+    /// <summary>Resolves what the pot is. False when the attempt is refused before anything is rolled.</summary>
     private bool MatchPot(CookRun run)
     {
-        var used = new bool[CookSlots];
-        var blueprints = blueprint_db.blueprints;
-        for (int n = 0; n < blueprints.Count; n++)
+        foreach (var match in PotMatches(run.Filled))
         {
-            var bp = blueprints[n];
-            Array.Clear(used);
-            int matches = 0;
-            foreach (int ingredient in bp.ingredients)
+            if (match.Stone is { } kind)
             {
-                if (ScanForIngredient(ingredient, used, out int passed, out int levels)) matches++;
-                if (passed == 2 && FindStoneCombination() is { } stone)
+                if (run.Prevention)
                 {
-                    if (run.Prevention)
-                    {
-                        // The scroll cannot guard a stone: refuse now rather than risk the target unguarded.
-                        cook_plus_toggle[1].IsOn = false;
-                        annae_popup_go(1, -1, stone.Kind == StoneKind.Appraisal ? CookNoScrollForAppraiseText : CookNoScrollForEnhanceText);
-                        return false;
-                    }
-                    if (stone.Kind == StoneKind.Appraisal) ResolveAppraisal(run, stone.Target);
-                    else ResolveEnhancement(run, stone.Target, stone.Kind == StoneKind.WeaponEnhancement);
-                    return true;
+                    // Refused now rather than risk the target unguarded.
+                    SwitchOffScrollForStone(kind);
+                    return false;
                 }
-                if (matches == bp.ingredients.Count && run.Filled == matches && ResolveRecipe(run, n, passed, levels)) return true;
+                if (kind == StoneKind.Appraisal) ResolveAppraisal(run, match.Target);
+                else ResolveEnhancement(run, match.Target, kind == StoneKind.WeaponEnhancement);
+                return true;
             }
+            if (ResolveRecipe(run, match.Blueprint, match.Passed, match.Levels)) return true;
         }
         return true;
+    }
+
+    /// <summary>The prevention scroll cannot guard a stone: it is switched off, and the player told why.</summary>
+    private void SwitchOffScrollForStone(StoneKind kind)
+    {
+        cook_plus_toggle[1].IsOn = false;
+        annae_popup_go(1, -1, kind == StoneKind.Appraisal ? CookNoScrollForAppraiseText : CookNoScrollForEnhanceText);
     }
 
     /// <summary>A stone and its target anywhere in the pot, tried in the order weapon, armour, appraisal.</summary>

@@ -5,15 +5,12 @@ namespace Hearthpot.Game;
 
 /// <summary>
 /// The one controller of the game scene: it owns the player record and runs every rule. It is split by
-/// feature into partial files; this one holds the scene clock, the services and the frame.
+/// feature into partial files; this one holds the services and the frame (the scene clock, routines and
+/// objects are every scene controller's own).
 /// </summary>
-public sealed partial class Q_GameManager
+public sealed partial class Q_GameManager : SceneController
 {
     public readonly GamePlatform platform;
-    public readonly GameTime time = new();
-    public readonly Routines routines;
-    public readonly Scene scene = new();
-    public readonly MainThreadQueue mainThread = new();
     public readonly Rng rng;
 
     /// <summary>What the player pressed this frame; the host fills it before each <see cref="Update"/>.</summary>
@@ -23,7 +20,6 @@ public sealed partial class Q_GameManager
     {
         this.platform = platform;
         this.rng = rng;
-        routines = new Routines(time);
         player_data = new Q_Player(platform.Clock.Now);
         now_time = Q_Player.TruncateToSecond(platform.Clock.Now);
         OnCreated();
@@ -32,14 +28,11 @@ public sealed partial class Q_GameManager
     /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds: answers that arrived, the frame steps, the objects, the routines.</summary>
     public void Update(float unscaledSeconds)
     {
-        time.BeginFrame(unscaledSeconds);
-        mainThread.Drain();
-        FrameSteps();
-        scene.Update(time);
-        routines.Tick();
-        scene.LateUpdate(time);
+        RunFrame(unscaledSeconds);
         input.EndFrame();
     }
+
+    protected override void SceneSteps() => FrameSteps();
 }
 
 /// <summary>The keys of the frame that the rules care about.</summary>

@@ -38,6 +38,34 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 }
 
+/// <summary>A delayed call waiting for its time. It runs at most once, and never once cancelled.</summary>
+internal sealed class DelayedCall(Action action, double dueAt)
+{
+    public readonly Action Action = action;
+    public readonly double DueAt = dueAt;
+    public bool IsPending = true;
+}
+
+/// <summary>
+/// What starting a delayed call gives back: it cancels that one call. The default handle stands for no call
+/// at all, so a field that has never held one can be cancelled and asked safely.
+/// </summary>
+public readonly struct DelayedCallHandle
+{
+    private readonly DelayedCall? _call;
+
+    internal DelayedCallHandle(DelayedCall call) => _call = call;
+
+    /// <summary>The call is still to come: neither made nor cancelled.</summary>
+    public bool IsPending => _call is { IsPending: true };
+
+    /// <summary>Calls it off; cancelling a call that has been made or cancelled already does nothing.</summary>
+    public void Cancel()
+    {
+        if (_call is not null) _call.IsPending = false;
+    }
+}
+
 /// <summary>
 /// Timed routines written as C# iterators, and delayed calls of an operation. A routine runs at once up
 /// to its first yield; afterwards it is resumed each frame once its wait is over. Waits count scaled time.
@@ -52,14 +80,6 @@ public sealed class Routines
     private readonly List<Routine> _added = [];
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _due = [];
-
-    private sealed class DelayedCall(Action action, double dueAt, string name)
-    {
-        public readonly Action Action = action;
-        public readonly double DueAt = dueAt;
-        public readonly string Name = name;
-        public bool Cancelled;
-    }
 
     public Routines(GameTime time) => _time = time;
 
@@ -88,17 +108,16 @@ public sealed class Routines
         foreach (var r in _added) r.IsRunning = false;
     }
 
-    /// <summary>Calls <paramref name="action"/> once <paramref name="delaySeconds"/> scaled seconds from now.</summary>
-    public void Invoke(Action action, float delaySeconds, string? name = null) =>
-        _calls.Add(new DelayedCall(action, _time.Time + delaySeconds, name ?? action.Method.Name));
-
-    /// <summary>Cancels every pending delayed call of that name.</summary>
-    public void CancelInvoke(string name)
+    /// <summary>
+    /// Calls <paramref name="action"/> once <paramref name="delaySeconds"/> scaled seconds from now. The handle
+    /// cancels it; whoever may want to call it off keeps the handle.
+    /// </summary>
+    public DelayedCallHandle Invoke(Action action, float delaySeconds)
     {
-        foreach (var c in _calls) if (c.Name == name) c.Cancelled = true;
+        var call = new DelayedCall(action, _time.Time + delaySeconds);
+        _calls.Add(call);
+        return new DelayedCallHandle(call);
     }
-
-    public bool IsInvoking(string name) => _calls.Any(c => !c.Cancelled && c.Name == name);
 
     /// <summary>Resumes every routine whose wait is over and fires due delayed calls; called once a frame.</summary>
     public void Tick()
@@ -131,12 +150,18 @@ public sealed class Routines
             for (int i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (c.Cancelled) continue;
+                if (!c.IsPending) continue;
                 if (_time.Time + Epsilon >= c.DueAt) _due.Add(c);
                 else _calls[kept++] = c;
             }
             _calls.RemoveRange(kept, _calls.Count - kept);
-            foreach (var c in _due) c.Action();
+            // A due call that an earlier one of the same frame cancelled stays cancelled.
+            foreach (var c in _due)
+            {
+                if (!c.IsPending) continue;
+                c.IsPending = false;
+                c.Action();
+            }
         }
     }
 

@@ -21,6 +21,7 @@ public sealed partial class Q_GameManager
     public const float ItemGetPanelButtonDelay = 1f;
 
     public readonly ItemGetPanelWidgets item_get_panel = new();
+    private DelayedCallHandle _itemGetButtonBack;
 
     /// <summary>Shows an obtained item (or gold, -1, or jewels, -2) in the item panel.</summary>
     public void item_get_ui_update(int itemID, int itemLV, long num)
@@ -72,8 +73,8 @@ public sealed partial class Q_GameManager
     {
         item_get_panel.close_button.Interactable = false;
         // Opened again before the button came back: the full second counts from this opening.
-        routines.CancelInvoke(nameof(item_get_panel_button_on));
-        routines.Invoke(item_get_panel_button_on, ItemGetPanelButtonDelay, nameof(item_get_panel_button_on));
+        _itemGetButtonBack.Cancel();
+        _itemGetButtonBack = routines.Invoke(item_get_panel_button_on, ItemGetPanelButtonDelay);
     }
 
     public void item_get_panel_button_on() => item_get_panel.close_button.Interactable = true;

@@ -99,7 +99,11 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     public long Hearts => gamemanager.player_data.hero_heart[CardIndex];
     public bool IsTrader => shop_status is Seller or WantedBuyer;
 
-    private string CallName(string what) => "main_hero_" + hero_num.ToString(CultureInfo.InvariantCulture) + "." + what;
+    // What this visit has set to happen later, called off when the hero leaves: the first look at the
+    // stands, the trade bubble's return after a line, and every look again that something prompted.
+    private DelayedCallHandle _firstLook;
+    private DelayedCallHandle _tradeBubbleBack;
+    private readonly List<DelayedCallHandle> _looksAgain = [];
 
     // ---- Arrival ----
 
@@ -137,7 +141,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         status = Walking;
         hero_name_setting();
         hero_chat_meet();
-        routines.Invoke(meet_item_purchase, FirstLookSeconds, CallName(nameof(meet_item_purchase)));
+        _firstLook = routines.Invoke(meet_item_purchase, FirstLookSeconds);
     }
 
     /// <summary>Visit tickets decide the mood first (the one-off tickets are used up by this arrival); otherwise the roll does.</summary>
@@ -196,8 +200,8 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         if (!IsTrader) return;
         // The bubble makes way for the line and comes back once it has been read.
         canvas.trade_bubble.Active = false;
-        routines.CancelInvoke(CallName(nameof(hero_shop)));
-        routines.Invoke(hero_shop, ChatSeconds, CallName(nameof(hero_shop)));
+        _tradeBubbleBack.Cancel();
+        _tradeBubbleBack = routines.Invoke(hero_shop, ChatSeconds);
     }
 
     public void hero_chat_meet()
@@ -234,8 +238,11 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     public void meet_item_purchase() => item_purchase(-1);
 
     /// <summary>Something drew the hero's eye to the stands: it looks again in one to five seconds.</summary>
-    public void item_purchase_go() =>
-        routines.Invoke(item_purchase_go2, rng.Range(1f, 5f), CallName(nameof(item_purchase_go2)));
+    public void item_purchase_go()
+    {
+        _looksAgain.RemoveAll(static c => !c.IsPending);
+        _looksAgain.Add(routines.Invoke(item_purchase_go2, rng.Range(1f, 5f)));
+    }
 
     public void item_purchase_go2() => item_purchase(-2);
 
@@ -302,7 +309,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         purchase_num = n;
         gm.hero_sale_puzzle_progress();
         // Each sale gets its own notice, even when one look buys from several stands.
-        routines.Invoke(() => gm.HeroSaleNotice(id, n), 1f, CallName(nameof(purchase_complete_annae)));
+        routines.Invoke(() => gm.HeroSaleNotice(id, n), 1f);
 
         gm.log_save_push(15, "구매아이템: " + gm.item_name_return(id) + ", 레벨: " + Num(level) + ", 구매수량: " + Num(n) +
                              ", 보유골드" + Num(p.player_gold) + ", 보유보석: " + Num(p.player_jewely));
@@ -343,7 +350,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     private void Farewell(string[] lines, bool blown)
     {
         canvas.trade_bubble.Active = false;
-        routines.CancelInvoke(CallName(nameof(hero_shop)));
+        _tradeBubbleBack.Cancel();
         return_gage = GaugeAtFarewell;
         bye = true;
         shop_status = Leaving;
@@ -365,9 +372,10 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
             gm.main_trade_hero = null;
         }
         // What this visit still meant to do goes with it.
-        routines.CancelInvoke(CallName(nameof(meet_item_purchase)));
-        routines.CancelInvoke(CallName(nameof(hero_shop)));
-        routines.CancelInvoke(CallName(nameof(item_purchase_go2)));
+        _firstLook.Cancel();
+        _tradeBubbleBack.Cancel();
+        foreach (var look in _looksAgain) look.Cancel();
+        _looksAgain.Clear();
         animator.SetBool(WalkFlag, false);
         status = Standing;
         Owner.Active = false;

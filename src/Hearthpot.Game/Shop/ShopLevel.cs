@@ -26,22 +26,7 @@ public sealed partial class Q_GameManager
     /// <summary>Grants shop experience. At most one level per call; what is left over counts at the next gain.</summary>
     public void house_upgrade_exp(long exp_up)
     {
-        var p = player_data;
-        if (p.player_lv < MaxShopLevel)
-        {
-            p.player_exp += exp_up;
-            if (p.player_exp >= ShopExpNeeded(p.player_lv))
-            {
-                house_level_up();
-                // The quests that ask for a level-up look at the level itself.
-                if (p.main_quest_clear is 3 or 4) main_quest_check();
-                house_level_up_show();
-            }
-            puzzle_get_go(36, 10);
-            p.mission_total[31] += 1;
-            Data_Save_go_no_alert();
-            log_save_push(8, ShopUpgradeLogText());
-        }
+        if (player_data.player_lv < MaxShopLevel) GainShopExp(exp_up, bought: false);
         player_ui_update();
         house_ui_update();
     }
@@ -51,22 +36,31 @@ public sealed partial class Q_GameManager
     {
         var p = player_data;
         if (p.player_lv >= MaxShopLevel) annae_popup_go(1, -1, ShopMaxLevelText);
-        else if (use_gold(ShopUpgradeCost(p.player_lv)) == 1)
-        {
-            p.player_exp += ShopUpgradeGain(p.player_lv);
-            if (p.player_exp >= ShopExpNeeded(p.player_lv))
-            {
-                house_level_up();
-                house_level_up_show();
-            }
-            else play_sound(32);
-            puzzle_get_go(36, 10);
-            p.mission_total[31] += 1;
-            Data_Save_go_no_alert();
-            log_save_push(8, ShopUpgradeLogText());
-        }
+        else if (use_gold(ShopUpgradeCost(p.player_lv)) == 1) GainShopExp(ShopUpgradeGain(p.player_lv), bought: true);
         player_ui_update();
         house_ui_update();
+    }
+
+    /// <summary>
+    /// Experience earned or bought: at most one level, then the puzzle and mission counters, a quiet save and
+    /// the log line. A bought gain that brings no level sounds the upgrade's chime.
+    /// </summary>
+    private void GainShopExp(long exp, bool bought)
+    {
+        var p = player_data;
+        p.player_exp += exp;
+        if (p.player_exp >= ShopExpNeeded(p.player_lv))
+        {
+            house_level_up();
+            // The quests that ask for a level-up look at the level itself; a level bought with gold is not theirs.
+            if (!bought && p.main_quest_clear is 3 or 4) main_quest_check();
+            house_level_up_show();
+        }
+        else if (bought) play_sound(32);
+        puzzle_get_go(36, 10);
+        p.mission_total[31] += 1;
+        Data_Save_go_no_alert();
+        log_save_push(8, ShopUpgradeLogText());
     }
 
     /// <summary>The level itself goes up: a skill point to spend, and the review request once the shop reaches level 3.</summary>

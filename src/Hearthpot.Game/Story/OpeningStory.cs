@@ -23,6 +23,7 @@ public sealed partial class Q_GameManager
     /// <summary>The pace of the tutorial dialogue lines.</summary>
     public readonly Typewriter tutorial_typewriter = new(0.05f);
     private Routine? _story_cor;
+    private DelayedCallHandle _storyPanelClose;
 
     /// <summary>Readies the typing when the scene is set up: no story running, nothing typed yet.</summary>
     private void make_tutorial_typewriter()
@@ -65,8 +66,8 @@ public sealed partial class Q_GameManager
         story.story_name_inputfield.Active = false;
         story.confirm.Active = false;
         story.animator.SetTrigger("close", time.UnscaledTime);
-        routines.CancelInvoke(nameof(story_panel_close));
-        routines.Invoke(story_panel_close, StoryCloseSeconds, nameof(story_panel_close));
+        _storyPanelClose.Cancel();
+        _storyPanelClose = routines.Invoke(story_panel_close, StoryCloseSeconds);
     }
 
     public void story_panel_close()

@@ -11,7 +11,7 @@ namespace Hearthpot.Game;
 /// The controller of the title scene: the logo, the consent to the terms, the two sign-ins, the server's
 /// status and version, and the start button that loads the shop behind a progress bar.
 /// </summary>
-public sealed class Q_LoginManager
+public sealed class Q_LoginManager : SceneController
 {
     public const string GameSceneName = "02.GameScene";
     public const string SignInAgainNotice = "구글 로그인을 시도해주세요.";
@@ -20,10 +20,6 @@ public sealed class Q_LoginManager
     public const float ConnectingTimeout = 10f;
 
     public readonly GamePlatform platform;
-    public readonly GameTime time = new();
-    public readonly Routines routines;
-    public readonly Scene scene = new();
-    public readonly MainThreadQueue mainThread = new();
     public readonly TitleSettings settings;
     private readonly ISceneLoader _sceneLoader;
     private readonly Q_Singletone<Q_GameServicesManager> _services;
@@ -73,7 +69,6 @@ public sealed class Q_LoginManager
         this.settings = settings;
         _sceneLoader = sceneLoader;
         version = settings.Version;
-        routines = new Routines(time);
 
         var servicesObject = scene.Add(new SceneObject("GameServicesManager"));
         servicesObject.Add(new Q_GameServicesManager(this));
@@ -102,15 +97,11 @@ public sealed class Q_LoginManager
             error => mainThread.Post(() => platform.Log.Write("server_info watch failed: " + error)));
     }
 
-    /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds.</summary>
+    /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds; the shop scene's loading moves on first.</summary>
     public void Update(float unscaledSeconds)
     {
-        time.BeginFrame(unscaledSeconds);
-        mainThread.Drain();
-        FrameSteps();
-        scene.Update(time);
-        routines.Tick();
-        scene.LateUpdate(time);
+        _sceneLoader.Step();
+        RunFrame(unscaledSeconds);
     }
 
     /// <summary>The title is left: its watch on the server's status stops.</summary>
@@ -173,7 +164,7 @@ public sealed class Q_LoginManager
 
     // ---- The frame ----
 
-    private void FrameSteps()
+    protected override void SceneSteps()
     {
         ConnectingTimeoutStep();
         if (!service_login_check || !server_info_check) return;

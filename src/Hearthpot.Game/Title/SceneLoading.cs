@@ -34,6 +34,9 @@ public sealed class SceneLoad(string sceneName)
 public interface ISceneLoader
 {
     SceneLoad LoadInBackground(string sceneName);
+
+    /// <summary>One frame of loading work; the title runs it at the start of each of its frames.</summary>
+    void Step();
 }
 
 /// <summary>
@@ -58,7 +61,6 @@ public sealed class SteppedSceneLoader : ISceneLoader
         return Current;
     }
 
-    /// <summary>One frame of loading work.</summary>
     public void Step()
     {
         if (Current is not { IsDone: false } load) return;

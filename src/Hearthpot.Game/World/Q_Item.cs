@@ -32,7 +32,7 @@ public sealed class Q_Item : Component
     {
         clear = true;
         Owner.Animator.SetTrigger("Pressed", gamemanager.time.UnscaledTime);
-        gamemanager.routines.Invoke(close_item_go, CloseDelay, nameof(close_item_go) + item_num);
+        gamemanager.routines.Invoke(close_item_go, CloseDelay);
     }
 
     public void close_item_go()

@@ -87,15 +87,64 @@ public class RoutinesTests
     public void Delayed_calls_fire_once_after_their_delay_and_can_be_cancelled()
     {
         int fired = 0, cancelled = 0;
-        _routines.Invoke(() => fired++, 1.5f, "quit");
-        _routines.Invoke(() => cancelled++, 1f, "other");
-        _routines.CancelInvoke("other");
+        var quit = _routines.Invoke(() => fired++, 1.5f);
+        var other = _routines.Invoke(() => cancelled++, 1f);
+        other.Cancel();
+        Assert.True(quit.IsPending);
+        Assert.False(other.IsPending);
         for (int i = 0; i < 89; i++) Frame();
         Assert.Equal(0, fired);
+        Assert.True(quit.IsPending);
         Frame();
+        Assert.False(quit.IsPending);
         for (int i = 0; i < 100; i++) Frame();
         Assert.Equal(1, fired);
         Assert.Equal(0, cancelled);
+        // Cancelling a call that has been made already changes nothing.
+        quit.Cancel();
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void A_handle_cancels_its_own_call_and_leaves_other_calls_of_the_same_operation()
+    {
+        var calls = new List<string>();
+        void Look(string which) => calls.Add(which + "@" + _time.FrameCount);
+        var first = _routines.Invoke(() => Look("first"), 0.5f);
+        _routines.Invoke(() => Look("second"), 0.5f);
+        first.Cancel();
+        for (int i = 0; i < 60; i++) Frame();
+        Assert.Equal(["second@30"], calls);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_call_of_the_same_frame_is_not_made()
+    {
+        int late = 0;
+        DelayedCallHandle second = default;
+        _routines.Invoke(() => second.Cancel(), 0.5f);
+        second = _routines.Invoke(() => late++, 0.5f);
+        for (int i = 0; i < 60; i++) Frame();
+        Assert.Equal(0, late);
+        Assert.False(second.IsPending);
+    }
+
+    [Fact]
+    public void A_call_made_by_a_due_call_waits_for_its_own_delay()
+    {
+        var calls = new List<long>();
+        _routines.Invoke(() => _routines.Invoke(() => calls.Add(_time.FrameCount), 0f), 0.5f);
+        for (int i = 0; i < 40; i++) Frame();
+        Assert.Equal([31L], calls);
+    }
+
+    [Fact]
+    public void The_default_handle_stands_for_no_call()
+    {
+        DelayedCallHandle none = default;
+        Assert.False(none.IsPending);
+        none.Cancel();
+        Assert.False(none.IsPending);
     }
 
     [Fact]

@@ -275,6 +275,27 @@ public class HeroPurchaseTests
     }
 
     [Fact]
+    public void Looks_at_the_stands_still_to_come_leave_with_the_hero_and_never_reach_its_next_visit()
+    {
+        var h = HeroShop.Quiet();
+        var hero = HeroShop.Arrive(h, 3, M.Resting);
+        h.gm.main_hero_item_purchase_go();
+        h.Frames(30);
+        h.gm.main_hero_item_purchase_go();   // two looks on their way
+        hero.hero_return();
+
+        HeroShop.Arrive(h, 3, M.Resting);
+        hero.canvas.chat_text.Value = "";
+        hero.chat_timer = -60f;
+        h.Seconds(5.1f);
+        Assert.Equal("", hero.canvas.chat_text.Value);
+
+        hero.item_purchase_go();              // a look of this visit still comes
+        h.Seconds(5.1f);
+        Assert.Contains(hero.canvas.chat_text.Value, HeroLines.NothingToBuy);
+    }
+
+    [Fact]
     public void Ten_minutes_of_business_at_list_price_sell_goods_win_hearts_and_never_crowd_the_stands()
     {
         var h = GameHarness.Playing(seed: 21);
