@@ -23,6 +23,9 @@ public sealed class DrawsPanelAttribute(int panel, string exit) : Attribute
     public int Panel { get; } = panel;
     /// <summary>The name of the control that closes the panel (or, where play cannot go on, quits).</summary>
     public string Exit { get; } = exit;
+
+    /// <summary>The panel this one is drawn over, and only over; -1 when it stands on its own.</summary>
+    public int Over { get; init; } = -1;
 }
 
 /// <summary>The bands of the drawing order. A view takes a layer within its band; lower layers are drawn first.</summary>
