@@ -21,12 +21,12 @@ public sealed partial class Q_GameManager
     /// Panels whose screens are still to come open as their rules say instead of showing the notice: for rule
     /// tests and tools that play a feature before its screen exists.
     /// </summary>
-    public bool coming_panels_open;
+    public bool ComingPanelsOpen { get; set; }
 
     public bool IsOpen(int n) => _panels.TryGetValue(n, out var panel) && panel.IsOpen;
 
     /// <summary>Whether panel <paramref name="n"/> opens: a feature defines it and its screen is built.</summary>
-    public bool panel_ready(int n) => RulesOf(n) is { ScreenToCome: false };
+    public bool IsPanelReady(int n) => RulesOf(n) is { ScreenToCome: false };
 
     public void panel_on(int n)
     {
@@ -38,7 +38,7 @@ public sealed partial class Q_GameManager
             return;
         }
         var rules = RulesOf(n);
-        if (rules.ScreenToCome && !coming_panels_open)
+        if (rules.ScreenToCome && !ComingPanelsOpen)
         {
             annae_popup_go(1, -1, ComingSoonText);
             return;
@@ -72,7 +72,7 @@ public sealed partial class Q_GameManager
     /// Gives panel <paramref name="info"/> its rules, adding the panel if the table has no such number. The
     /// game's own features are found by their <see cref="DefinesPanelAttribute"/> methods; a host adds a panel this way.
     /// </summary>
-    public void panel_define(PanelInfo info, PanelRules rules)
+    public void DefinePanel(PanelInfo info, PanelRules rules)
     {
         if (_panelRules.ContainsKey(info.Number)) throw new InvalidOperationException($"panel {info.Number} is defined twice");
         if (!_panels.TryGetValue(info.Number, out var panel)) _panels[info.Number] = new Panel(info.FullScreen);
@@ -100,8 +100,8 @@ public sealed partial class Q_GameManager
         return found.OrderBy(d => d.Item1.Number).ToArray();
     }
 
-    private void DefinePanels()
+    private void DefineFeaturePanels()
     {
-        foreach (var (info, method) in PanelDefinitions.Value) panel_define(info, (PanelRules)method.Invoke(this, null)!);
+        foreach (var (info, method) in PanelDefinitions.Value) DefinePanel(info, (PanelRules)method.Invoke(this, null)!);
     }
 }

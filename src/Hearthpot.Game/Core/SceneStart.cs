@@ -9,7 +9,7 @@ public sealed partial class Q_GameManager
     /// <summary>Made with the scene: the frame rate, the screen kept awake, and the watch on the server's status.</summary>
     private void OnCreated()
     {
-        DefinePanels();
+        DefineFeaturePanels();
         platform.App.TargetFrameRate = 60;
         platform.App.KeepScreenOn = true;
         _serverInfoWatch = platform.Database.Subscribe("server_info",

@@ -63,7 +63,7 @@ public sealed partial class Q_GameManager
     }
 
     /// <summary>The release of an icon that stands for a reward: its item, count and level, a level of 0 being the shop's level.</summary>
-    public void item_info_popup_reward(Q_ItemButton icon) =>
+    public void ShowRewardInfo(Q_ItemButton icon) =>
         item_info_popup_2(icon.item_pointer, icon.itemLV == 0 ? player_data.player_lv : icon.itemLV, icon.itemNUM);
 
     /// <summary>Information on an item at a level and count.</summary>

@@ -18,7 +18,7 @@ public class NewPanelTests
         {
             var w = new WindowedScene(moreViews: typeof(NewPanelTests).Assembly);
             var steps = new List<string>();
-            w.gm.panel_define(new PanelInfo(Number, "panel_new", FullScreen: true), new PanelRules
+            w.gm.DefinePanel(new PanelInfo(Number, "panel_new", FullScreen: true), new PanelRules
             {
                 OnOpen = () => steps.Add("open"),
                 OnClose = () => steps.Add("close"),

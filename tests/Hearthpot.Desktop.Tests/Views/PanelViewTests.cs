@@ -39,13 +39,13 @@ public class PanelViewTests
         if (PanelsToCome.Contains(panel))
         {
             Assert.True(views.Count == 0, $"panel {panel} has a view now: take it off the list of panels to come");
-            Assert.False(gm.panel_ready(panel), $"panel {panel} has no view, so the game must not open it");
+            Assert.False(gm.IsPanelReady(panel), $"panel {panel} has no view, so the game must not open it");
         }
         else
         {
             Assert.True(views.Count == 1, $"panel {panel} is drawn by {views.Count} views");
             Assert.False(string.IsNullOrEmpty(views[0].Exit));
-            Assert.True(gm.panel_ready(panel), $"panel {panel} has a view, but the game still holds it back as a screen to come");
+            Assert.True(gm.IsPanelReady(panel), $"panel {panel} has a view, but the game still holds it back as a screen to come");
         }
     }
 

@@ -147,7 +147,7 @@ public class PanAndTapTests
     public void A_tap_opens_the_objects_panel(int map, string name, int panel)
     {
         var h = GameHarness.Playing();
-        h.gm.coming_panels_open = true; // the cart's and the star tree's screens are still to come
+        h.gm.ComingPanelsOpen = true; // the cart's and the star tree's screens are still to come
         h.GoTo(map);
         h.Tap(h.Spot(map, name));
         Assert.True(h.gm.IsOpen(panel));
@@ -193,7 +193,7 @@ public class PanAndTapTests
     public void The_well_opens_from_shop_level_15(int level, bool opens)
     {
         var h = GameHarness.Playing();
-        h.gm.coming_panels_open = true; // the well's screen is still to come
+        h.gm.ComingPanelsOpen = true; // the well's screen is still to come
         h.gm.player_data.player_lv = level;
         h.Object(0, "well").Active = true; // shown, as if the level had just dropped
         h.Tap(h.Spot(0, "well"));
