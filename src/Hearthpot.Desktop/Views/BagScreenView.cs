@@ -4,13 +4,17 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The bag screen (panel 4): page tabs, a 6 × 5 grid of slots, and the selected item's card.</summary>
-public sealed class BagScreenView(IconDrawer icons)
+[DrawsPanel(PanelId.Bag, "bag_close")]
+[DrawsPanel(PanelId.TrashConfirm, "trash_cancel", Over = PanelId.Bag)]
+public sealed class BagScreenView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels;
+
     public const string TrashQuestion = "선택한 아이템을 모두 버릴까요?\n버린 아이템은 되찾을 수 없어요.";
 
     private const float GridX = 60, GridY = 170, Cell = 104, Gap = 10;
 
-    public void Draw(Ui ui, Q_GameManager gm)
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(4)) return;
         var w = gm.bag_screen;

@@ -4,12 +4,15 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>Numbers that rise and fade over world objects.</summary>
-public sealed class FloatingNumbersView(WorldCamera camera)
+public sealed class FloatingNumbersView(WorldCamera camera) : IScreenView
 {
+    public int Layer => ViewLayer.World + 40;
+
     private const double Life = 1.2;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
+        if (!gm.world_visible) return;
         foreach (var n in gm.floating_numbers)
         {
             if (!n.active) continue;

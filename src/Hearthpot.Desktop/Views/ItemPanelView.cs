@@ -4,8 +4,12 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The item panel (34) — what was just obtained, or what an icon is — and the lotto panel (44).</summary>
-public sealed class ItemPanelView(IconDrawer icons)
+[DrawsPanel(PanelId.ItemGet, "item_panel_close")]
+[DrawsPanel(PanelId.Lotto, "lotto_close")]
+public sealed class ItemPanelView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Overlays + 20;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (gm.IsOpen(34)) DrawItemPanel(ui, gm, now);

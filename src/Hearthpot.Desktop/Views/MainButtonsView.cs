@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The main screen's button bar along the bottom: one round button for each panel the shop has.</summary>
-public sealed class MainButtonsView(IconDrawer icons)
+public sealed class MainButtonsView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.World + 50;
+
     private readonly record struct Entry(string Name, string Icon, string Label, int Panel);
 
     private static readonly Entry[] Entries =
@@ -18,7 +20,7 @@ public sealed class MainButtonsView(IconDrawer icons)
 
     private float _slide; // 0 shown, 1 slid away below the screen
 
-    public void Draw(Ui ui, Q_GameManager gm)
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         // The buttons slide away while the player works the world, and come back when the touch ends.

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The strip across the top: level, shop name, hearts, experience, gold and jewels.</summary>
-public sealed class StatusBarView(IconDrawer icons)
+public sealed class StatusBarView(IconDrawer icons) : IScreenView
 {
-    public void Draw(Ui ui, Q_GameManager gm)
+    public int Layer => ViewLayer.StatusBar;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         var bar = gm.status_bar;
         Raylib.DrawRectangleRounded(new Rectangle(12, 10, 520, 64), 0.5f, 10, new Color(58, 40, 32, 200));

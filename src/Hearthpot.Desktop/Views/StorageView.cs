@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The storage screen (panel 51): a bag page on the left; tap a stack to store it, tap a stored one to take it back.</summary>
-public sealed class StorageView(IconDrawer icons)
+[DrawsPanel(PanelId.Storage, "storage_close")]
+public sealed class StorageView(IconDrawer icons) : IScreenView
 {
-    public void Draw(Ui ui, Q_GameManager gm)
+    public int Layer => ViewLayer.Panels + 10;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(51)) return;
         var w = gm.storage_screen;

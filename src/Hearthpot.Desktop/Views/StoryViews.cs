@@ -4,8 +4,11 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The opening story with its typed text and the shop-name field, and the name panel (41).</summary>
-public sealed class StoryViews(IconDrawer icons)
+[DrawsPanel(PanelId.ShopName, "name_cancel")]
+public sealed class StoryViews(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Overlays;
+
     public const string NamePlaceholder = "가게 이름을 입력하세요";
 
     public void Draw(Ui ui, Q_GameManager gm, double now)

@@ -5,8 +5,11 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>The travel panel (16): six destinations, locked until the shop is grown enough; and the portal cover.</summary>
-public sealed class TravelView(IconDrawer icons)
+[DrawsPanel(PanelId.MapTravel, "travel_close")]
+public sealed class TravelView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels + 60;
+
     // Each map's picture and colour, by map number.
     private static readonly (string Icon, Color Tint)[] Looks =
     [

@@ -257,6 +257,9 @@ public sealed partial class Q_GameManager
     }
 
     internal void PuzzleChance(int source, int chance) => puzzle_get_go(source, chance);
+
+    [DefinesPanel(PanelId.KeyChoice)]
+    private PanelRules KeyChoicePanel() => new();
 }
 
 /// <summary>Keeps the key panel's counts and countdown current while it is open.</summary>

@@ -101,4 +101,16 @@ public sealed partial class Q_GameManager
         map_travel.buttons[0].button.Interactable = true;
         map_travel.buttons[0].locked = false;
     }
+
+    [DefinesPanel(PanelId.MapTravel)]
+    private PanelRules MapTravelPanel() => new()
+    {
+        OnOpen = () =>
+        {
+            tutorial_check(1);
+            move_map_ui_update();
+        },
+        ShowsWorldWhenClosed = PanelRules.Always,
+        ClosesSilently = true,
+    };
 }

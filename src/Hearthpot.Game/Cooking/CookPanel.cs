@@ -321,4 +321,20 @@ public sealed partial class Q_GameManager
         int[][] boards = [p.puzzle_clear_1, p.puzzle_clear_2, p.puzzle_clear_3, p.puzzle_clear_4, p.puzzle_clear_5];
         puzzle_buff_power = 3 * boards.Count(b => b.Length == 9 && b.All(s => s == 2));
     }
+
+    [DefinesPanel(PanelId.Cook)]
+    private PanelRules CookPanel() => new()
+    {
+        OnOpen = () =>
+        {
+            tutorial_check(2);
+            puzzle_buff_check();
+            cook_panel_open();
+        },
+        OnClose = () =>
+        {
+            if (IsOpen(PanelId.RecipeBook)) recipe_ui_update();
+        },
+        ShowsWorldWhenClosed = PanelRules.Always,
+    };
 }

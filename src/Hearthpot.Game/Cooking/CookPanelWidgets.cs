@@ -68,9 +68,11 @@ public sealed class CookPanelWidgets
 
     internal CookPanelWidgets(Q_GameManager gm)
     {
-        cells = Enumerable.Range(0, 30).Select(c => new CookCellWidgets(gm.item_button_make(0, c))).ToArray();
-        pot = Enumerable.Range(0, Q_GameManager.CookSlots).Select(k => new CookPotSlotWidgets(gm.item_button_make(1, k))).ToArray();
-        preview_button = gm.item_button_make(7, 0);
+        cells = Enumerable.Range(0, 30).Select(c => new CookCellWidgets(gm.item_button_make(c,
+            tap: b => gm.cook_item_sel(b.item_pointer), hold: b => gm.cook_item_info_popup(b.item_pointer)))).ToArray();
+        pot = Enumerable.Range(0, Q_GameManager.CookSlots).Select(k => new CookPotSlotWidgets(gm.item_button_make(k,
+            tap: b => gm.cook_item_out(b.item_pointer), hold: b => gm.cook_item_info_popup_cookitem(b.item_pointer)))).ToArray();
+        preview_button = gm.item_button_make(0, release: _ => gm.item_info_popup_cook_final_item());
         extras = gm.cook_plus_toggle;
         marker = gm.cook_slider.slider;
     }

@@ -114,4 +114,7 @@ public sealed partial class Q_GameManager
         if (IsOpen(12)) cook_panel_popup();
         panel_off(52);
     }
+
+    [DefinesPanel(PanelId.IngredientPurchase)]
+    private PanelRules IngredientPurchasePanel() => new() { OnOpen = no_item_purchase_ui_update };
 }

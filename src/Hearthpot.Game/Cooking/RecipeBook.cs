@@ -220,4 +220,19 @@ public sealed partial class Q_GameManager
 
     /// <summary>Announced a second after the bubble game makes a recipe gold.</summary>
     public void gold_recipe_get_annae() => annae_popup_go(2, -1, "<color=#FFFF00>[황금]</color> 레시피를 획득했어요.");
+
+    [DefinesPanel(PanelId.RecipeBook)]
+    private PanelRules RecipeBookPanel() => new()
+    {
+        OnOpen = () =>
+        {
+            tutorial_check(3);
+            recipe_ui_update();
+        },
+        // Over the cook panel the world stays hidden until the cook panel closes too.
+        ShowsWorldWhenClosed = () => !IsOpen(PanelId.Cook),
+    };
+
+    [DefinesPanel(PanelId.FreeRecipe)]
+    private PanelRules FreeRecipePanel() => new() { OnOpen = recipe_free_countdown_update };
 }

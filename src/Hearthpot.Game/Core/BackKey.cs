@@ -31,4 +31,7 @@ public sealed partial class Q_GameManager
             back_timer = 0f;
         }
     }
+
+    [DefinesPanel(PanelId.QuitConfirm)]
+    private PanelRules QuitConfirmPanel() => new() { OnClose = () => back_count = 0 };
 }

@@ -109,4 +109,7 @@ public sealed partial class Q_GameManager
         number.active = true;
         number.shownAt = time.UnscaledTime;
     }
+
+    [DefinesPanel(PanelId.NoticeBoard)]
+    private PanelRules NoticeBoardPanel() => new();
 }

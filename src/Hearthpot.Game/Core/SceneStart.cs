@@ -9,6 +9,7 @@ public sealed partial class Q_GameManager
     /// <summary>Made with the scene: the frame rate, the screen kept awake, and the watch on the server's status.</summary>
     private void OnCreated()
     {
+        DefineFeaturePanels();
         platform.App.TargetFrameRate = 60;
         platform.App.KeepScreenOn = true;
         _serverInfoWatch = platform.Database.Subscribe("server_info",
@@ -96,4 +97,15 @@ public sealed partial class Q_GameManager
         panel_on(15);
         loading_cover.IsOpen = false;
     }
+
+    // Steps of the set-up, the start of play and the frame that features fill in in their own files; until
+    // its feature lands a step compiles to nothing.
+    partial void make_hero_open_all_routine();
+    partial void collect_bubbles();
+    partial void number_dogam_entries();
+    partial void daily_login_check();
+    partial void main_tutorial_resume();
+    partial void main_quest_check();
+    partial void coupon_step();
+    partial void ranking_step();
 }

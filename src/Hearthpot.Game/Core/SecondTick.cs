@@ -67,4 +67,15 @@ public sealed partial class Q_GameManager
         windmill_ui_update();
         blinder_ui_update();
     }
+
+    // Steps of the tick that features fill in in their own files; until its feature lands a step compiles to nothing.
+    partial void skill_point_check();
+    partial void buff_timer_step();
+    partial void fishing_step();
+    partial void car_ui_update();
+    partial void well_ui_update();
+    partial void moon_garden_ui_update();
+    partial void witch_arrive();
+    partial void windmill_ui_update();
+    partial void blinder_ui_update();
 }

@@ -115,4 +115,10 @@ public sealed partial class Q_GameManager
         if (!DatabaseKeys.IsValidPath(path)) return;
         platform.Database.SetAsync(path, JsonNode.Parse(PlayerJson.Write(player_data)));
     }
+
+    [DefinesPanel(PanelId.ServerProblem)]
+    private PanelRules ServerProblemPanel() => new();
+
+    [DefinesPanel(PanelId.Update)]
+    private PanelRules UpdatePanel() => new();
 }

@@ -105,4 +105,18 @@ public sealed partial class Q_GameManager
         panel_off(37);
         my_item_ui_update_inven();
     }
+
+    [DefinesPanel(PanelId.Bag)]
+    private PanelRules BagPanel() => new()
+    {
+        OnOpen = () =>
+        {
+            tutorial_check(5);
+            my_item_ui_update_inven();
+        },
+        ShowsWorldWhenClosed = PanelRules.Always,
+    };
+
+    [DefinesPanel(PanelId.TrashConfirm)]
+    private PanelRules TrashConfirmPanel() => new() { ClosesSilently = true };
 }

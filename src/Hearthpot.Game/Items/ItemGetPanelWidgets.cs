@@ -63,6 +63,10 @@ public sealed partial class Q_GameManager
         if (itemID > 0) item_info_ui_update(itemID, 1, 1);
     }
 
+    /// <summary>The release of an icon that stands for a reward: its item, count and level, a level of 0 being the shop's level.</summary>
+    public void ShowRewardInfo(Q_ItemButton icon) =>
+        item_info_popup_2(icon.item_pointer, icon.itemLV == 0 ? player_data.player_lv : icon.itemLV, icon.itemNUM);
+
     /// <summary>Information on an item at a level and count.</summary>
     public void item_info_popup_2(int itemID, int itemLV, int itemNUM)
     {
@@ -78,4 +82,7 @@ public sealed partial class Q_GameManager
     }
 
     public void item_get_panel_button_on() => item_get_panel.close_button.Interactable = true;
+
+    [DefinesPanel(PanelId.ItemGet)]
+    private PanelRules ItemGetPanel() => new() { OnOpen = item_get_panel_opened };
 }

@@ -65,4 +65,7 @@ public sealed partial class Q_GameManager
         for (int i = 0; i < drawn.Length; i++) lotto_panel.numbers[i].Value = drawn[i].ToString(CultureInfo.InvariantCulture);
         panel_on(44);
     }
+
+    [DefinesPanel(PanelId.Lotto)]
+    private PanelRules LottoPanel() => new();
 }

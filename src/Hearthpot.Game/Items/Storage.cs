@@ -76,4 +76,11 @@ public sealed partial class Q_GameManager
         }
         for (int s = 0; s < Q_Player.StorageSlots; s++) show_item_cell(w.storage_cells[s], player_data.storageItems[s], equipped: false, selected: false);
     }
+
+    [DefinesPanel(PanelId.Storage)]
+    private PanelRules StoragePanel() => new()
+    {
+        OnOpen = storage_ui_update,
+        ShowsWorldWhenClosed = PanelRules.Always,
+    };
 }

@@ -187,4 +187,7 @@ public sealed partial class Q_GameManager
         panel_on(41);
         annae_panel_on(NameChangeTicketText);
     }
+
+    [DefinesPanel(PanelId.ShopName)]
+    private PanelRules ShopNamePanel() => new();
 }

@@ -36,4 +36,7 @@ public sealed partial class Q_GameManager
         log_save_push(7, "");
         open_outside_page(outside_pages.StorePage);
     }
+
+    [DefinesPanel(PanelId.Review)]
+    private PanelRules ReviewPanel() => new();
 }

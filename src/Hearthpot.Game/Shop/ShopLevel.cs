@@ -99,4 +99,7 @@ public sealed partial class Q_GameManager
     /// <summary>The level-up panel shows the level just reached.</summary>
     private void level_up_ui_update() =>
         level_up_panel.level.Value = player_data.player_lv.ToString(CultureInfo.InvariantCulture);
+
+    [DefinesPanel(PanelId.LevelUp)]
+    private PanelRules LevelUpPanel() => new() { OnOpen = level_up_ui_update };
 }

@@ -65,4 +65,15 @@ public sealed partial class Q_GameManager
         s.price.Value = number_return(Math.Max(StandSalePrice(k), 1));
         s.currency.Sprite = StandPrices.CurrencySprite((ItemType)item_type_return(item.itemID));
     }
+
+    [DefinesPanel(PanelId.ShopLevel)]
+    private PanelRules ShopLevelPanel() => new()
+    {
+        OnOpen = () =>
+        {
+            tutorial_check(4);
+            house_ui_update();
+        },
+        ShowsWorldWhenClosed = PanelRules.Always,
+    };
 }

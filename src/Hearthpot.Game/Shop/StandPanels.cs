@@ -267,4 +267,17 @@ public sealed partial class Q_GameManager
     {
         if (SelectedForStand() is { } sel) item_info_ui_update(sel.itemID, sel.itemLV, last_num_value);
     }
+
+    [DefinesPanel(PanelId.StandSale)]
+    private PanelRules StandSalePanel() => new()
+    {
+        OnOpen = () =>
+        {
+            house_item_price_slider_reset();
+            house_item_sel_ui_update();
+        },
+    };
+
+    [DefinesPanel(PanelId.StandRemove)]
+    private PanelRules StandRemovePanel() => new();
 }

@@ -34,6 +34,9 @@ public sealed partial class Q_GameManager
         main_map_ui.storage_label.Value = StorageSignText;
     }
 
+    /// <summary>The cart gathers its gold; filled in when the cart lands.</summary>
+    partial void car_gold_accrue();
+
     private void SetShown(string name, bool shown)
     {
         if (world.Find(0, name) is { } obj) obj.Active = shown;

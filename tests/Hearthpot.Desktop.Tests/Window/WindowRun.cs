@@ -85,7 +85,7 @@ public static class WindowRun
         }
     }
 
-    private static (Process, string) StartXvfb()
+    internal static (Process, string) StartXvfb()
     {
         for (int n = 90; n < 140; n++)
         {

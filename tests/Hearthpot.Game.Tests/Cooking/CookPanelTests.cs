@@ -403,7 +403,7 @@ public class CookPanelTests
         Assert.Equal(k.Name(8), k.gm.item_get_panel.name.Value);
         Assert.Equal(5, k.h.Host.Audio.Sounds[^1]);
 
-        var levelled = k.gm.item_button_make(9, 6);
+        var levelled = k.gm.item_button_make(6, release: k.gm.ShowRewardInfo);
         levelled.itemLV = 0;
         levelled.itemNUM = 2;
         k.p.player_lv = 4;

@@ -33,6 +33,7 @@ public class PanelTests
     public void The_shop_panel_shows_the_world_only_when_nothing_full_screen_is_under_it()
     {
         var h = GameHarness.Playing();
+        h.gm.ComingPanelsOpen = true; // the in-game shop's screen is still to come
         h.gm.panel_on(4);
         h.gm.panel_on(0);
         Assert.Equal(6, h.Host.Audio.MusicStarted[^1]);
@@ -62,6 +63,7 @@ public class PanelTests
     public void Opening_the_skill_choice_again_only_plays_its_sound()
     {
         var h = GameHarness.Playing();
+        h.gm.ComingPanelsOpen = true; // the skill choice's screen is still to come
         h.gm.panel_on(21);
         h.gm.panel_on(18);
         Assert.False(h.gm.IsOpen(21)); // it replaces the level-up panel
@@ -86,6 +88,7 @@ public class PanelTests
     public void The_power_saving_cover_silences_the_game_until_it_closes()
     {
         var h = GameHarness.Playing();
+        h.gm.ComingPanelsOpen = true; // the power-saving cover's screen is still to come
         h.gm.panel_on(36);
         Assert.Equal(0f, h.Host.Audio.ListenerVolume);
         h.gm.panel_off(36);

@@ -137,6 +137,7 @@ public class ItemUseTests
     public void A_skill_book_gives_a_skill_point_and_opens_the_skill_choice()
     {
         var h = WithBag(Stack(241, 1, 1));
+        h.gm.ComingPanelsOpen = true; // the skill choice's screen is still to come
         UseFirst(h);
         Assert.Equal(1, h.gm.player_data.skill_point);
         Assert.Equal(1, h.gm.player_data.mission_total[29]);
@@ -195,6 +196,7 @@ public class ItemUseTests
     public void A_refused_use_leaves_the_item_in_the_bag(Refusal refusal, int id, string? notice)
     {
         var h = WithBag(Stack(id, 3, 2));
+        h.gm.ComingPanelsOpen = true; // the prayer bottle's screen is still to come
         var p = h.gm.player_data;
         p.player_lv = 24;
         switch (refusal)

@@ -129,6 +129,7 @@ public class HeroMovementTests
     public void A_hero_on_its_way_out_never_shows_its_trade_bubble_again_and_closes_its_trade_panel()
     {
         var h = HeroShop.Quiet();
+        h.gm.ComingPanelsOpen = true; // the trade's screen is still to come
         h.gm.buff_timer[7] = 500f;
         var hero = h.gm.main_hero[6];
         h.gm.hero_count = 1;

@@ -147,9 +147,29 @@ public class PanAndTapTests
     public void A_tap_opens_the_objects_panel(int map, string name, int panel)
     {
         var h = GameHarness.Playing();
+        h.gm.ComingPanelsOpen = true; // the cart's and the star tree's screens are still to come
         h.GoTo(map);
         h.Tap(h.Spot(map, name));
         Assert.True(h.gm.IsOpen(panel));
+    }
+
+    [Theory]
+    [InlineData(0, "car", PanelId.Cart)]
+    [InlineData(0, "well", PanelId.Well)]
+    [InlineData(2, "star_tree", PanelId.StarTreeItem)]
+    public void A_tap_on_an_object_whose_screen_is_still_to_come_shows_the_notice_instead(int map, string name, int panel)
+    {
+        var h = GameHarness.Playing();
+        h.gm.player_data.player_lv = 15;
+        h.GoTo(map);
+        h.Object(map, name).Active = true;
+        h.Host.Audio.Sounds.Clear();
+        h.Tap(h.Spot(map, name));
+        Assert.False(h.gm.IsOpen(panel));
+        Assert.True(h.gm.world_visible); // the player stays on the map, not on an empty screen
+        Assert.Contains(Q_GameManager.ComingSoonText, h.VisiblePopups);
+        Assert.Contains(7, h.Host.Audio.Sounds); // the notice's sound, not the panel's click
+        Assert.DoesNotContain(3, h.Host.Audio.Sounds);
     }
 
     [Fact]
@@ -173,6 +193,7 @@ public class PanAndTapTests
     public void The_well_opens_from_shop_level_15(int level, bool opens)
     {
         var h = GameHarness.Playing();
+        h.gm.ComingPanelsOpen = true; // the well's screen is still to come
         h.gm.player_data.player_lv = level;
         h.Object(0, "well").Active = true; // shown, as if the level had just dropped
         h.Tap(h.Spot(0, "well"));

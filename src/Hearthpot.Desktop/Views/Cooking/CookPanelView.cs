@@ -8,8 +8,11 @@ namespace Hearthpot.Desktop.Views.Cooking;
 /// The cook panel (12): the bag's ingredients on the left, the five pot slots over the cauldron, the
 /// result preview with its chance, the two extras, and the moving marker over its coloured zones.
 /// </summary>
-public sealed class CookPanelView(IconDrawer icons)
+[DrawsPanel(PanelId.Cook, "cook_close")]
+public sealed class CookPanelView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels + 20;
+
     public static readonly Rectangle MarkerTrack = new(560, 560, 560, 44);
 
     public void Draw(Ui ui, Q_GameManager gm, double now)

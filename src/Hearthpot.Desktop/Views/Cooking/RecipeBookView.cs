@@ -4,13 +4,18 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Cooking;
 
 /// <summary>The recipe book (3): three tabs of recipe rows with their grade, ingredients, level and the buy or upgrade price.</summary>
-public sealed class RecipeBookView(IconDrawer icons)
+[DrawsPanel(PanelId.RecipeBook, "recipe_close")]
+[DrawsPanel(PanelId.IngredientPurchase, "purchase_cancel")]
+[DrawsPanel(PanelId.FreeRecipe, "offer_close")]
+public sealed class RecipeBookView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels + 30;
+
     private const float RowHeight = 104, ListTop = 170, ListHeight = 530;
     private static readonly string[] TabNames = ["요리·재료", "무기", "방어구·장신구"];
     private readonly float[] _scroll = new float[3];
 
-    public void Draw(Ui ui, Q_GameManager gm)
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (gm.IsOpen(3)) DrawBook(ui, gm);
         if (gm.IsOpen(52)) DrawPurchase(ui, gm);

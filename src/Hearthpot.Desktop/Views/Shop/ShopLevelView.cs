@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Shop;
 
 /// <summary>The shop-level screen (panel 11): level and experience, the milestone track, the upgrade, the ten stands.</summary>
-public sealed class ShopLevelView(IconDrawer icons)
+[DrawsPanel(PanelId.ShopLevel, "house_close")]
+public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels + 40;
+
     private const float TrackWidth = 1900;
 
-    public void Draw(Ui ui, Q_GameManager gm)
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(11)) return;
         var w = gm.house_panel;

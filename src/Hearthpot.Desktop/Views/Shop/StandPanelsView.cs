@@ -4,8 +4,14 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Shop;
 
 /// <summary>Putting items on a stand (panel 22), taking them back (23), the level-up (21) and the review request (40).</summary>
-public sealed class StandPanelsView(IconDrawer icons)
+[DrawsPanel(PanelId.StandSale, "sale_close")]
+[DrawsPanel(PanelId.StandRemove, "remove_cancel")]
+[DrawsPanel(PanelId.LevelUp, "levelup_close")]
+[DrawsPanel(PanelId.Review, "review_later")]
+public sealed class StandPanelsView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.Panels + 50;
+
     public const string ReviewText = "별빛공방이 마음에 드셨나요?\n따뜻한 리뷰를 남겨주시면 견습 마녀에게 큰 힘이 돼요!";
 
     public void Draw(Ui ui, Q_GameManager gm, double now)

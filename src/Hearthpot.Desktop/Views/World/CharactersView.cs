@@ -5,10 +5,13 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.World;
 
 /// <summary>The heroes: customers on the shop map, fighters and monsters on the hunting grounds, with their overhead displays.</summary>
-public sealed class CharactersView(WorldCamera camera, IconDrawer icons)
+public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.World + 20;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
+        if (!gm.world_visible) return;
         if (gm.map_sel_num == 0)
         {
             foreach (var h in gm.MainHeroesInShop) DrawCustomer(ui, gm, h, now);

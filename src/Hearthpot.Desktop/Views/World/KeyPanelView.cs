@@ -4,9 +4,12 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.World;
 
 /// <summary>The key panel (20): choose which key opens the waiting treasure box.</summary>
-public sealed class KeyPanelView(IconDrawer icons)
+[DrawsPanel(PanelId.KeyChoice, "key_close")]
+public sealed class KeyPanelView(IconDrawer icons) : IScreenView
 {
-    public void Draw(Ui ui, Q_GameManager gm)
+    public int Layer => ViewLayer.Overlays + 10;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(20)) return;
         var w = gm.key_panel;

@@ -6,8 +6,10 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.World;
 
 /// <summary>The fixed objects of the current map (bushes, trees, the well, the stone...), each in its tap box.</summary>
-public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
+public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.World + 10;
+
     // Tags whose icon in the atlas has another name.
     private static string IconOf(SceneObject obj) => obj.Tag switch
     {
@@ -22,6 +24,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons)
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
+        if (!gm.world_visible) return;
         foreach (var obj in gm.world.Objects(gm.map_sel_num))
         {
             if (!obj.Active || obj.Get<TapBox>() is not { } box) continue;

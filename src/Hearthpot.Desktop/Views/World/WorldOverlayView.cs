@@ -5,10 +5,13 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.World;
 
 /// <summary>What lies over the map: ground items and bottles, the apprentice, the gathering gauges and bars, and the effects.</summary>
-public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons)
+public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.World + 30;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
+        if (!gm.world_visible) return;
         double scaled = gm.time.Time;
         if (gm.map_sel_num == 0)
         {

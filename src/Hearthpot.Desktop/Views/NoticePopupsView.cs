@@ -3,9 +3,11 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The four notice-popup slots, the travel marker and the modal notice panel.</summary>
-public sealed class NoticeViews
+/// <summary>The four notice-popup slots and the travel marker, over everything in play.</summary>
+public sealed class NoticePopupsView(IconDrawer icons) : IScreenView
 {
+    public int Layer => ViewLayer.System + 40;
+
     private static readonly Color[] LookFill =
     [
         default,
@@ -14,7 +16,7 @@ public sealed class NoticeViews
         new(44, 58, 48, 230),   // look 3: with an icon
     ];
 
-    public void DrawPopups(Ui ui, Q_GameManager gm, double now, IconDrawer icons)
+    public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         // Slot 1 sits highest; newer popups in other slots stack below.
         for (int i = 1; i <= 4; i++)
@@ -43,16 +45,5 @@ public sealed class NoticeViews
             float spin = (float)(now * 360 % 360);
             Raylib.DrawRing(new System.Numerics.Vector2(CanvasSize.Width / 2f, 380), 22, 30, spin, spin + 270, 24, Palette.Gold);
         }
-    }
-
-    public void DrawModal(Ui ui, Q_GameManager gm)
-    {
-        if (!gm.panel_annae.IsOpen) return;
-        ui.Backdrop("annae_backdrop");
-        var r = new Rectangle(340, 220, 600, 280);
-        Ui.Card(r);
-        ui.Label("알림", r.X + r.Width / 2, r.Y + 22, 30, Palette.Violet, TextAlign.Center, bold: true);
-        ui.Label(gm.panel_annae_text.Value, r.X + r.Width / 2, r.Y + 84, 26, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.Button("annae_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 82, 180, 56), "확인", Palette.Violet, gm.annae_panel_off);
     }
 }

@@ -1,0 +1,24 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The notice board's panel (15): the operators' current notice.</summary>
+[DrawsPanel(PanelId.NoticeBoard, "notice_close")]
+public sealed class NoticeBoardView : IScreenView
+{
+    public int Layer => ViewLayer.Overlays + 30;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.IsOpen(PanelId.NoticeBoard)) return;
+        var w = gm.notice_panel;
+        ui.Backdrop("notice_backdrop");
+        var r = new Rectangle(290, 130, 700, 470);
+        Ui.Card(r);
+        ui.Label(w.title.Value, r.X + r.Width / 2, r.Y + 26, 32, Palette.Violet, TextAlign.Center, r.Width - 60, bold: true);
+        ui.Label(w.time.Value, r.X + r.Width / 2, r.Y + 76, 20, Palette.PaperEdge, TextAlign.Center);
+        ui.Label(w.body.Value, r.X + 40, r.Y + 120, 24, Palette.Ink, maxWidth: r.Width - 80);
+        ui.Button("notice_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.NoticeBoard));
+    }
+}

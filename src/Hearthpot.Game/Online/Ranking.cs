@@ -1,0 +1,13 @@
+namespace Hearthpot.Game;
+
+// The ranking board. The frame keeps it up to date.
+public sealed partial class Q_GameManager
+{
+    [DefinesPanel(PanelId.Ranking)]
+    private PanelRules RankingPanel() => new()
+    {
+        OnOpen = () => tutorial_check(18),
+        ShowsWorldWhenClosed = PanelRules.Always,
+        ScreenToCome = true,
+    };
+}
