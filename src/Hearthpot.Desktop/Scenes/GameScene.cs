@@ -49,7 +49,7 @@ public sealed class GameScene
     public GameScene(GamePlatform platform, ITextDrawer text, IconDrawer icons, int? seed, bool demo = false, OutsidePages? pages = null)
     {
         _demoPending = demo;
-        Gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
+        Gm = new Q_GameManager(platform, seed is { } s ? new RandomSources(s) : RandomSources.FromFreshSeed());
         if (pages is not null) Gm.outside_pages = pages;
         Ui = new Ui(text, _controls);
         _icons = icons;

@@ -58,7 +58,7 @@ public sealed class HeadlessGame
             Audio = audio, App = app, Clock = clock, Log = log,
         };
         HeadlessGame? host = null;
-        var gm = new Q_GameManager(platform, new Rng(seed));
+        var gm = new Q_GameManager(platform, new RandomSources(seed));
         host = new HeadlessGame(gm, clock, db, settings, audio, app, timeService, account, log);
         prepare?.Invoke(host);
         gm.Start();

@@ -30,7 +30,7 @@ public sealed partial class Q_GameManager
     public static bool gather_draw_succeeds(int r) => r < 700;
 
     /// <summary>One success roll against bonus slot <paramref name="slot"/> (an empty range always draws 0).</summary>
-    public bool gather_success_roll(int slot) => gather_draw_succeeds(rng.Range(0, gather_draw_range(item_power[slot])));
+    public bool gather_success_roll(int slot) => gather_draw_succeeds(random.Gathering.Range(0, gather_draw_range(item_power[slot])));
 
     /// <summary>The level of a gathered item: 1, plus the buff's level while it runs, plus the skill's level.</summary>
     public int gather_level(int buff, int skill) =>
@@ -140,7 +140,7 @@ public sealed partial class Q_GameManager
     private void bush_gather(SceneObject? touched)
     {
         if (!gather_rolled(BonusGather)) return;
-        int id = bush_item_id(rng.Range(0, 100));
+        int id = bush_item_id(random.Gathering.Range(0, 100));
         int lv = gather_level(0, 18);
         addItemToMyInventory(id, lv, 1);
         gather_main_quest_step(6, 3);
@@ -187,7 +187,7 @@ public sealed partial class Q_GameManager
     {
         if (!gather_tool_ready(1, 55, 57, AxeNeededText)) return;
         if (!gather_rolled(BonusLogging)) return;
-        int id = wood_item_id(kind, rng.Range(0, 100));
+        int id = wood_item_id(kind, random.Gathering.Range(0, 100));
         int lv = gather_level(2, 20);
         gather_main_quest_step(15, 5);
         addItemToMyInventory(id, lv, 1);
@@ -212,7 +212,7 @@ public sealed partial class Q_GameManager
             return;
         }
         if (!gather_rolled(BonusDigging)) return;
-        int id = dig_item_id(rng.Range(0, 100));
+        int id = dig_item_id(random.Gathering.Range(0, 100));
         int lv = gather_level(1, 19);
         addItemToMyInventory(id, lv, 1);
         gather_main_quest_step(14, 5);

@@ -29,7 +29,7 @@ public sealed partial class Q_GameManager
             {
                 if (gather_rolled(BonusMining))
                 {
-                    int id = ore_item_id(rng.Range(0, 100));
+                    int id = ore_item_id(random.Gathering.Range(0, 100));
                     int lv = gather_level(3, 21);
                     addItemToMyInventory(id, lv, 1);
                     gather_main_quest_step(16, 5);
