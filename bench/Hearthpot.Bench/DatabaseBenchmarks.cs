@@ -91,7 +91,7 @@ public class DatabaseFrameBenchmarks
             Settings = new InMemorySettingsStore(), Audio = new RecordingAudio(), App = new HeadlessAppHost(),
             Clock = clock, Log = new ListDevLog(),
         };
-        _gm = new Q_GameManager(platform, new Rng(1));
+        _gm = new Q_GameManager(platform, new RandomSources(1));
         _gm.Start();
         // Answers of the store come on other threads; the frames pick them up.
         for (int i = 0; i < 6000 && !_gm.data_load_go_check; i++)

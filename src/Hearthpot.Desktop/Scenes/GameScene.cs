@@ -44,7 +44,7 @@ public sealed class GameScene
 
     private static Q_GameManager MakeGame(GamePlatform platform, int? seed, OutsidePages? pages)
     {
-        var gm = new Q_GameManager(platform, seed is { } s ? new Rng(s) : new Rng());
+        var gm = new Q_GameManager(platform, seed is { } s ? new RandomSources(s) : RandomSources.FromFreshSeed());
         if (pages is not null) gm.outside_pages = pages;
         return gm;
     }

@@ -44,26 +44,24 @@ public sealed partial class Q_GameManager
 
     // ---- Scene set-up ----
 
-    /// <summary>Puts the heroes, monsters and boxes on the hunting grounds; the box clock waits for play to start.</summary>
+    /// <summary>The heroes, monsters and boxes stand on the hunting grounds; the box clock waits for play to start.</summary>
     private void make_item_box_routine()
     {
-        make_battle_grounds();
         routines.Stop(item_box_cor);
         item_box_cor = null;
     }
 
     private void start_item_box_routine()
     {
-        make_battle_grounds();
         // The bonus table holds from the first moment of play, not only from the first save.
         item_power_cul();
         routines.Stop(item_box_cor);
         item_box_cor = routines.Start(box_timer());
     }
 
+    /// <summary>Puts the heroes, monsters and boxes on the hunting grounds, once, when the scene is made.</summary>
     private void make_battle_grounds()
     {
-        if (hero.Length > 0) return;
         var heroes = new Q_HeroController[Q_Player.HeroCount];
         for (int n = 0; n < heroes.Length; n++)
         {
@@ -73,7 +71,7 @@ public sealed partial class Q_GameManager
                 Position = new Vector2(HeroStartX + HeroSpacing * (n % 6), Q_HeroController.GroundY),
             };
             obj.Add(new TapBox(map, new Vector2(1f, 1.8f), new Vector2(0f, 0.9f), 0f));
-            var h = obj.Add(new Q_HeroController(this, n) { stop_des = HeroReach[n % 6] });
+            var h = obj.Add(new Q_HeroController(this, n, random.Battle, random.Loot) { stop_des = HeroReach[n % 6] });
             h.canvas_follow = obj.Add(new Q_WorldToScreen { worldObject = obj, object_sel = 0 });
             heroes[n] = h;
             scene.Add(obj);
@@ -88,7 +86,7 @@ public sealed partial class Q_GameManager
             {
                 Position = new Vector2(info.default_x, Q_HeroController.GroundY),
             };
-            monsters[i] = obj.Add(new Q_MonsterController(this, info));
+            monsters[i] = obj.Add(new Q_MonsterController(this, info, random.Battle));
             scene.Add(obj);
         }
 
@@ -168,8 +166,8 @@ public sealed partial class Q_GameManager
             annae_popup_go(1, -1, "<color=#FF36E4>[" + item_name_return(key) + "]</color> 아이템이 부족합니다.");
             return;
         }
-        int loot = box_loot(sel, rng.Range(0, 1000));
-        if (loot == FoodGroup) loot = rng.Range(100, 105);
+        int loot = box_loot(sel, random.Loot.Range(0, 1000));
+        if (loot == FoodGroup) loot = random.Loot.Range(100, 105);
         int lv = keyLevel + 1 + player_data.skill_lv[16];
         addItemToMyInventory(loot, lv, 1);
         house_upgrade_exp(lv);
@@ -240,7 +238,7 @@ public sealed partial class Q_GameManager
     /// <summary>The preview skeleton walks or strikes once, then stands idle again.</summary>
     public void mon_test()
     {
-        mon_test_skeleton.SetAnimation(rng.Range(0, 2) == 0 ? SkeletonAnimation.Walk : SkeletonAnimation.Attack, false, time.Time);
+        mon_test_skeleton.SetAnimation(random.Battle.Range(0, 2) == 0 ? SkeletonAnimation.Walk : SkeletonAnimation.Attack, false, time.Time);
         routines.Invoke(idle_go, 0.3f);
     }
 

@@ -91,17 +91,22 @@ public sealed class Q_HeroController : Component, ICarriableHero
     private readonly List<float> _particles_due = [];
     private readonly List<float> _blows_due = [];
 
-    public Q_HeroController(Q_GameManager gamemanager, int hero_num)
+    /// <param name="rng">The dice of the hero's blows, wishes and chat.</param>
+    /// <param name="loot">The dice of what the hero's kills drop.</param>
+    public Q_HeroController(Q_GameManager gamemanager, int hero_num, Rng rng, Rng loot)
     {
         this.gamemanager = gamemanager;
         this.hero_num = hero_num;
+        this.rng = rng;
+        this.loot = loot;
         int tier = Q_GameManager.hero_tier(hero_num);
         help_itemID_min = 6 + 3 * tier;
         help_itemID_max = 9 + 3 * tier;
     }
 
     private Q_GameManager gm => gamemanager;
-    private Rng rng => gm.rng;
+    private readonly Rng rng;
+    private readonly Rng loot;
     private double Now => gm.time.Time;
     public Animator player_anim => Owner.Animator;
     public Image hero_hp_image => canvas.hp_bar;
@@ -314,16 +319,16 @@ public sealed class Q_HeroController : Component, ICarriableHero
     {
         var p = gm.player_data;
         int s = loot_skill_bonus(p.skill_lv[23]);
-        if (!loot_drops(rng.Range(0, 1000), tier, gm.item_power[0], p.skill_lv[23])) return;
+        if (!loot_drops(loot.Range(0, 1000), tier, gm.item_power[0], p.skill_lv[23])) return;
 
-        int loot = rng.Range(0, 100) < 30 ? 78 : reward;
-        if (!p.puzzle_get[9] && rng.Range(0, 1000) <= 9) loot = 72;
-        get_itemID = loot;
-        canvas.loot_icon.Sprite = gm.item_sprite_return(loot);
+        int drop = loot.Range(0, 100) < 30 ? 78 : reward;
+        if (!p.puzzle_get[9] && loot.Range(0, 1000) <= 9) drop = 72;
+        get_itemID = drop;
+        canvas.loot_icon.Sprite = gm.item_sprite_return(drop);
         canvas.loot_button.Active = true;
 
         int b = map - 3;
-        if (b < gm.itembox_obj.Length && !gm.itembox_obj[b].showing && rng.Range(0, 1000 - s) < 100)
+        if (b < gm.itembox_obj.Length && !gm.itembox_obj[b].showing && loot.Range(0, 1000 - s) < 100)
         {
             var box = gm.itembox_obj[b];
             box.Owner.Position = new Vector2(slain.Owner.Position.X, GroundY);

@@ -37,12 +37,15 @@ public sealed class Q_MonsterController : Component
     /// <summary>0° faces right, 180° faces left.</summary>
     public float rotation_y;
 
+    private readonly Rng _rng;
     private bool _started;
     private float _die_in = -1f, _respone_in = -1f, _respone_go_in = -1f;
 
-    public Q_MonsterController(Q_GameManager gamemanager, MonsterInfo info)
+    /// <param name="rng">The dice of where and which way it stands up again.</param>
+    public Q_MonsterController(Q_GameManager gamemanager, MonsterInfo info, Rng rng)
     {
         this.gamemanager = gamemanager;
+        _rng = rng;
         monster_num = info.monster_num;
         monster_name = info.name;
         look = info.look;
@@ -119,8 +122,8 @@ public sealed class Q_MonsterController : Component
         anim.SetAnimation(SkeletonAnimation.Idle, true, Now);
         hp = hp_max;
         var pos = Owner.Position;
-        Owner.Position = new Vector2(default_x + gm.rng.Range(x_min, x_max), pos.Y);
-        SetRotation(gm.rng.Range(0, 2) == 0 ? 0f : 180f);
+        Owner.Position = new Vector2(default_x + _rng.Range(x_min, x_max), pos.Y);
+        SetRotation(_rng.Range(0, 2) == 0 ? 0f : 180f);
         _respone_go_in = ResponeGoAfter;
     }
 

@@ -18,17 +18,14 @@ public sealed partial class Q_GameManager
     /// <summary>The bag page the cook panel shows, 0–2.</summary>
     public int bag_sel_num;
 
-    private CookPanelWidgets? _cook_panel;
-
-    /// <summary>The cook panel's widgets; made (with the marker placed in the scene) the first time they are needed.</summary>
-    public CookPanelWidgets cook_panel => _cook_panel ??= MakeCookPanel();
+    /// <summary>The cook panel's widgets, made with the scene (the marker with them).</summary>
+    public readonly CookPanelWidgets cook_panel;
 
     private CookPanelWidgets MakeCookPanel()
     {
         var widgets = new CookPanelWidgets(this);
-        // The marker sits on the cook panel: it starts the first time the panel is made and moves while it is open.
+        // The marker sits on the cook panel: it starts when the panel is made and moves while it is open.
         var holder = new SceneObject("cook_slider");
-        cook_slider.rng = rng;
         cook_slider.holder = panels[12];
         holder.Add(cook_slider);
         scene.Add(holder);

@@ -22,8 +22,8 @@ public sealed partial class Q_GameManager
     /// <summary>For each cook slot, the bag index its item was taken from; -1 for an empty slot.</summary>
     public int[] cookitem_point = [-1, -1, -1, -1, -1];
 
-    /// <summary>The timing marker of the cook panel.</summary>
-    public readonly Q_Slidebar_Controller cook_slider = new();
+    /// <summary>The timing marker of the cook panel, made with the scene.</summary>
+    public readonly Q_Slidebar_Controller cook_slider;
 
     /// <summary>Toggle 0 adds the additive (item 65) to the attempt; toggle 1 the destruction-prevention scroll (item 66).</summary>
     public readonly Toggle[] cook_plus_toggle = [new(), new()];
@@ -34,10 +34,8 @@ public sealed partial class Q_GameManager
     /// <summary>Set by the cook panel while it shows a preview.</summary>
     public bool create_item_check;
 
-    /// <summary>The dice of the pot, a uniform integer in [a, b); null for the game's own dice. Tests script it.</summary>
-    internal Func<int, int, int>? CookDice;
-
-    private int CookDraw(int a, int b) => CookDice is { } dice ? dice(a, b) : rng.Range(a, b);
+    /// <summary>The dice of the pot: a uniform integer in [a, b) from the cooking's own source.</summary>
+    private int CookDraw(int a, int b) => random.Cooking.Range(a, b);
 
     private static List<Q_player_item> EmptyCookSlots(int count)
     {

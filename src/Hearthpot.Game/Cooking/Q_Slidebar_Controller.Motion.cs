@@ -13,12 +13,14 @@ public sealed partial class Q_Slidebar_Controller
     public Widget? holder;
 
     /// <summary>The dice of the random start.</summary>
-    public Rng rng = new();
+    private readonly Rng _rng;
+
+    public Q_Slidebar_Controller(Rng rng) => _rng = rng;
 
     /// <summary>Starts the marker again at a random place and lets it move.</summary>
     public void init_play()
     {
-        slider.Value = rng.Range(0f, 1f);
+        slider.Value = _rng.Range(0f, 1f);
         stop = false;
     }
 

@@ -20,10 +20,10 @@ public sealed partial class Q_GameManager
     public const uint RecipeTintNormal = 0x64FF64FF;
     public const uint RecipeTintLocked = 0x4F4F4F96;
 
-    private RecipeBookWidgets? _recipe_book;
     private BlueprintDatabase? _recipeBookFilledFrom;
 
-    public RecipeBookWidgets recipe_book => _recipe_book ??= new RecipeBookWidgets(this);
+    /// <summary>The recipe book's widgets, made with the scene.</summary>
+    public readonly RecipeBookWidgets recipe_book;
     public readonly RecipeOfferWidgets recipe_offer_panel = new();
 
     public static int RecipeTabOf(int r) => r <= RecipeTabs[0].Last ? 0 : r <= RecipeTabs[1].Last ? 1 : 2;

@@ -23,7 +23,7 @@ public sealed class HeadlessGame : HeadlessHost
         Account.SignInWithCredentialAsync(Account.IdToken!);
         Audio = new RecordingAudio();
         var platform = UsePlatform(Account, Account, Audio);
-        gm = new Q_GameManager(platform, new Rng(seed));
+        gm = new Q_GameManager(platform, new RandomSources(seed));
     }
 
     /// <summary>A started game scene on fresh in-memory parts. <paramref name="prepare"/> may seed the database or settings before the scene starts.</summary>

@@ -11,17 +11,25 @@ namespace Hearthpot.Game;
 public sealed partial class Q_GameManager : SceneController
 {
     public readonly GamePlatform platform;
-    public readonly Rng rng;
+    /// <summary>The random sources of the game, one per feature that rolls.</summary>
+    public readonly RandomSources random;
 
     /// <summary>What the player pressed this frame; the host fills it before each <see cref="Update"/>.</summary>
     public readonly FrameInput input = new();
 
-    public Q_GameManager(GamePlatform platform, Rng rng)
+    public Q_GameManager(GamePlatform platform, RandomSources random)
     {
         this.platform = platform;
-        this.rng = rng;
+        this.random = random;
         player_data = new Q_Player(platform.Clock.Now);
         now_time = Q_Player.TruncateToSecond(platform.Clock.Now);
+        // The scene's objects are made once, here, in the order they take their turn in every frame.
+        main_hero = CreateMainHeroes();
+        world = new WorldScene(this);
+        make_battle_grounds();
+        cook_slider = new Q_Slidebar_Controller(random.CookMarker);
+        recipe_book = new RecipeBookWidgets(this);
+        cook_panel = MakeCookPanel();
         OnCreated();
     }
 

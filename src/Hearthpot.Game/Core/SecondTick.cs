@@ -53,7 +53,7 @@ public sealed partial class Q_GameManager
             if (witch_timer >= 11)
             {
                 witch_timer = 0;
-                int r = rng.Range(0, 1000);
+                int r = random.WitchArrival.Range(0, 1000);
                 // Each point of the witch bonus adds ten chances in a thousand to the base ten.
                 if (r - (int)(item_power[8] * 10f) <= 9)
                 {

@@ -19,7 +19,7 @@ public sealed partial class Q_GameManager
     public void open_costume_card(int lv)
     {
         if (item_full_check() == 1) return;
-        int costume = costume_for_draw(rng.Range(0, 1000));
+        int costume = costume_for_draw(random.CostumeCard.Range(0, 1000));
         addItemToMyInventory(costume, lv, 1);
         item_get_ui_update(costume, lv, 1);
         Data_Save_go_no_alert();

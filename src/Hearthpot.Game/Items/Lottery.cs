@@ -33,7 +33,7 @@ public sealed partial class Q_GameManager
 
     public void open_lottery()
     {
-        int d = rng.Range(0, 1000);
+        int d = random.Lottery.Range(0, 1000);
         var prize = lottery_prize_for_draw(d);
         if (prize.Rank == 1) lotto_number_setting();
 
@@ -57,7 +57,7 @@ public sealed partial class Q_GameManager
         for (int i = 0; i < drawn.Length; i++)
         {
             int v;
-            do v = rng.Range(1, 46);
+            do v = random.Lottery.Range(1, 46);
             while (Array.IndexOf(drawn, v, 0, i) >= 0);
             drawn[i] = v;
         }

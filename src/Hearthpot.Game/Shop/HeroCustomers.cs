@@ -10,8 +10,8 @@ public sealed partial class Q_GameManager
     /// <summary>A new hero is let in on this many rolls in a hundred, once a second, while there is room.</summary>
     public const int HeroArrivalChance = 20;
 
-    /// <summary>The eighteen shop-floor heroes by hero number; each is in the shop while its object is shown.</summary>
-    public Q_Main_HeroController[] main_hero = [];
+    /// <summary>The eighteen shop-floor heroes by hero number, made with the scene; each is in the shop while its object is shown.</summary>
+    public readonly Q_Main_HeroController[] main_hero;
     /// <summary>Heroes in the shop now.</summary>
     public int hero_count;
     /// <summary>The running arrival routine.</summary>
@@ -27,10 +27,9 @@ public sealed partial class Q_GameManager
 
     public string hero_name_return(int n) => n is >= 0 and < MainHeroCount ? HeroLines.Names[n] : "";
 
-    /// <summary>Puts the eighteen heroes on the shop floor, all away; the arrival routine waits for play to start.</summary>
+    /// <summary>The eighteen heroes stand on the shop floor, all away; the arrival routine waits for play to start.</summary>
     private void make_hero_arrival_routine()
     {
-        if (main_hero.Length == 0) main_hero = CreateMainHeroes();
         routines.Stop(hero_create_cor);
         hero_create_cor = null;
     }
@@ -41,7 +40,7 @@ public sealed partial class Q_GameManager
         for (int n = 0; n < MainHeroCount; n++)
         {
             var obj = new SceneObject("main_hero_" + n, "main_hero") { Active = false, Position = Q_Main_HeroController.Entrance };
-            heroes[n] = obj.Add(new Q_Main_HeroController(this, n));
+            heroes[n] = obj.Add(new Q_Main_HeroController(this, n, random.HeroCustomers));
             // Standing on the floor line, in front of the ground items: the player can pick it up.
             obj.Add(new TapBox(0, Q_Main_HeroController.BodySize, new System.Numerics.Vector2(0f, Q_Main_HeroController.BodySize.Y / 2f),
                 Q_Main_HeroController.FloorDepth));
@@ -54,7 +53,6 @@ public sealed partial class Q_GameManager
 
     private void start_hero_arrival_routine()
     {
-        if (main_hero.Length == 0) main_hero = CreateMainHeroes();
         routines.Stop(hero_create_cor);
         hero_create_cor = routines.Start(main_map_hero_controller());
     }
@@ -64,11 +62,11 @@ public sealed partial class Q_GameManager
     {
         yield return Wait.Seconds(1f);
         hero_count_max = UsableStandCount(player_data.player_lv);
-        if (hero_count < hero_count_max && rng.Range(0, 100) < HeroArrivalChance && main_hero.Any(h => !h.InShop))
+        if (hero_count < hero_count_max && random.HeroArrivals.Range(0, 100) < HeroArrivalChance && main_hero.Any(h => !h.InShop))
         {
             hero_count += 1;
             int n;
-            do n = rng.Range(0, MainHeroCount);
+            do n = random.HeroArrivals.Range(0, MainHeroCount);
             while (main_hero[n].InShop);
             main_hero[n].init_hero();
             yield return Wait.Seconds(0.03f);

@@ -77,13 +77,15 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     /// <summary>Keeps the overhead display over the hero's head.</summary>
     public Q_WorldToScreen canvas_follow = null!;
 
-    public Q_Main_HeroController(Q_GameManager gamemanager, int hero_num)
+    /// <param name="rng">The dice of what the hero does in the shop: where it walks, what it wants, whether it pays, what it says.</param>
+    public Q_Main_HeroController(Q_GameManager gamemanager, int hero_num, Rng rng)
     {
         this.gamemanager = gamemanager;
         this.hero_num = hero_num;
+        this.rng = rng;
     }
 
-    private Rng rng => gamemanager.rng;
+    private readonly Rng rng;
     private Routines routines => gamemanager.routines;
     private Animator animator => Owner.Animator;
 

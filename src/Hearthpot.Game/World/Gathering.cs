@@ -5,7 +5,7 @@ namespace Hearthpot.Game;
 
 // Gathering: every action checks the bag and the tool, rolls for success against a bonus, rolls for the
 // item, then hands out the same kinds of reward: the item, shop and skill experience, a puzzle chance,
-// a mission count and sometimes a main-quest step.
+// a mission count and sometimes a main-quest step. Each kind's numbers and order stand in GatherKinds.
 public sealed partial class Q_GameManager
 {
     public const string GatherFailedText = "아이쿠! 아무것도 못얻었네...";
@@ -30,7 +30,7 @@ public sealed partial class Q_GameManager
     public static bool gather_draw_succeeds(int r) => r < 700;
 
     /// <summary>One success roll against bonus slot <paramref name="slot"/> (an empty range always draws 0).</summary>
-    public bool gather_success_roll(int slot) => gather_draw_succeeds(rng.Range(0, gather_draw_range(item_power[slot])));
+    public bool gather_success_roll(int slot) => gather_draw_succeeds(random.Gathering.Range(0, gather_draw_range(item_power[slot])));
 
     /// <summary>The level of a gathered item: 1, plus the buff's level while it runs, plus the skill's level.</summary>
     public int gather_level(int buff, int skill) =>
@@ -121,12 +121,22 @@ public sealed partial class Q_GameManager
     public void gauge_action_resolve(int kind, SceneObject? touched)
     {
         if (item_full_check() == 1) return;
-        switch (kind)
+        if (GatherKinds.OfGauge(kind) is not { } gathering) return;
+        if (!gather_tool_ready(gathering)) return;
+        gather_go(gathering, world_center(touched));
+    }
+
+    /// <summary>The finger lifted from a pit with the digging bar at <paramref name="v"/>.</summary>
+    public void dig_resolve(float v, SceneObject? pit)
+    {
+        if (item_full_check() == 1) return;
+        if (!gather_tool_ready(GatherKinds.Dig)) return;
+        if (v < DigWindowLow || v > DigWindowHigh)
         {
-            case 0: bush_gather(touched); break;
-            case >= 1 and <= 4: tree_gather(kind, touched); break;
-            case 5 or 6: plant_gather(mushroom: kind == 6, touched); break;
+            annae_popup_go(1, -1, DigMissedText);
+            return;
         }
+        gather_go(GatherKinds.Dig, world_center(pit));
     }
 
     /// <summary>The success roll of a gathering; a miss tells the player and ends it.</summary>
@@ -137,92 +147,43 @@ public sealed partial class Q_GameManager
         return false;
     }
 
-    private void bush_gather(SceneObject? touched)
+    /// <summary>Whether the kind's tool, if it needs one, is there and fit for use.</summary>
+    private bool gather_tool_ready(GatherKind kind) =>
+        kind.Tool is not { } tool || gather_tool_ready(tool.Slot, tool.FirstId, tool.LastId, tool.MissingText);
+
+    /// <summary>Told of every reward step a gathering has just given; tests use it to see the order.</summary>
+    internal Action<GatherKind, GatherStep>? gather_step_watch;
+
+    /// <summary>
+    /// A gathering whose checks have passed: the success roll, the item roll, then the kind's rewards in its
+    /// own order, its effect shown at <paramref name="at"/>.
+    /// </summary>
+    private void gather_go(GatherKind kind, Vector2 at)
     {
-        if (!gather_rolled(BonusGather)) return;
-        int id = bush_item_id(rng.Range(0, 100));
-        int lv = gather_level(0, 18);
-        addItemToMyInventory(id, lv, 1);
-        gather_main_quest_step(6, 3);
-        house_upgrade_exp(lv);
-        skill_exp_up(18, 1);
-        puzzle_get_go(13, 10);
-        player_data.mission_total[10] += 1;
-        gain_effect.Play(world_center(touched), time.Time);
-        play_sound(12);
-        Data_Save_go_no_alert();
-        log_save_push(38, gather_log_text("덤불", item_name_return(id), lv));
+        if (!gather_rolled(kind.BonusSlot)) return;
+        int id = kind.ItemOf is { } itemOf ? itemOf(random.Gathering.Range(0, 100)) : kind.FixedItem;
+        int lv = gather_level(kind.Buff, kind.Skill);
+        foreach (var step in kind.Order)
+        {
+            gather_reward(kind, step, id, lv, at);
+            gather_step_watch?.Invoke(kind, step);
+        }
     }
 
-    private void plant_gather(bool mushroom, SceneObject? touched)
+    private void gather_reward(GatherKind kind, GatherStep step, int id, int lv, Vector2 at)
     {
-        if (!gather_rolled(BonusGather)) return;
-        int id;
-        int lv = gather_level(0, 18);
-        if (mushroom)
+        switch (step)
         {
-            puzzle_get_go(12, 10);
-            player_data.mission_total[12] += 1;
-            gain_effect.Play(world_center(touched), time.Time);
-            id = 24;
-            log_save_push(37, gather_log_text("채집", item_name_return(id), lv));
+            case GatherStep.Bag: addItemToMyInventory(id, lv, 1); break;
+            case GatherStep.MainQuest: gather_main_quest_step(kind.MainQuest, kind.MainQuestTarget); break;
+            case GatherStep.ShopExp: house_upgrade_exp(lv); break;
+            case GatherStep.SkillExp: skill_exp_up(kind.Skill, 1); break;
+            case GatherStep.Puzzle: puzzle_get_go(kind.PuzzleSource, 10); break;
+            case GatherStep.Mission: player_data.mission_total[kind.Mission] += 1; break;
+            case GatherStep.Effect: (kind.Effect == GatherEffect.Pit ? pit_effect : gain_effect).Play(at, time.Time); break;
+            case GatherStep.Sound: play_sound(kind.Sound); break;
+            case GatherStep.Save: Data_Save_go_no_alert(); break;
+            case GatherStep.Log: log_save_push(kind.LogCode, gather_log_text(kind.Action, item_name_return(id), lv)); break;
         }
-        else
-        {
-            puzzle_get_go(14, 10);
-            player_data.mission_total[13] += 1;
-            gain_effect.Play(world_center(touched), time.Time);
-            gather_main_quest_step(10, 3);
-            id = 25;
-            log_save_push(33, gather_log_text("채집", item_name_return(id), lv));
-        }
-        addItemToMyInventory(id, lv, 1);
-        house_upgrade_exp(lv);
-        skill_exp_up(18, 1);
-        play_sound(12);
-        Data_Save_go_no_alert();
-    }
-
-    private void tree_gather(int kind, SceneObject? touched)
-    {
-        if (!gather_tool_ready(1, 55, 57, AxeNeededText)) return;
-        if (!gather_rolled(BonusLogging)) return;
-        int id = wood_item_id(kind, rng.Range(0, 100));
-        int lv = gather_level(2, 20);
-        gather_main_quest_step(15, 5);
-        addItemToMyInventory(id, lv, 1);
-        house_upgrade_exp(lv);
-        skill_exp_up(20, 1);
-        puzzle_get_go(11, 10);
-        player_data.mission_total[11] += 1;
-        gain_effect.Play(world_center(touched), time.Time);
-        play_sound(12);
-        Data_Save_go_no_alert();
-        log_save_push(39, gather_log_text("벌목", item_name_return(id), lv));
-    }
-
-    /// <summary>The finger lifted from a pit with the digging bar at <paramref name="v"/>.</summary>
-    public void dig_resolve(float v, SceneObject? pit)
-    {
-        if (item_full_check() == 1) return;
-        if (!gather_tool_ready(0, 54, 54, ShovelNeededText)) return;
-        if (v < DigWindowLow || v > DigWindowHigh)
-        {
-            annae_popup_go(1, -1, DigMissedText);
-            return;
-        }
-        if (!gather_rolled(BonusDigging)) return;
-        int id = dig_item_id(rng.Range(0, 100));
-        int lv = gather_level(1, 19);
-        addItemToMyInventory(id, lv, 1);
-        gather_main_quest_step(14, 5);
-        house_upgrade_exp(lv);
-        skill_exp_up(19, 1);
-        puzzle_get_go(17, 10);
-        player_data.mission_total[16] += 1;
-        pit_effect.Play(world_center(pit), time.Time);
-        play_sound(37);
-        Data_Save_go_no_alert();
-        log_save_push(35, gather_log_text("삽질", item_name_return(id), lv));
     }
 }

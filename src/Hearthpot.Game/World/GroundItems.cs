@@ -40,8 +40,8 @@ public sealed partial class Q_GameManager
     {
         var q = GroundSlot(sel);
         if (q is null) return;
-        float x = rng.Range(GroundItemMinX, GroundItemMaxX);
-        int a = rng.Range(0, 100);
+        float x = random.GroundItems.Range(GroundItemMinX, GroundItemMaxX);
+        int a = random.GroundItems.Range(0, 100);
         int id;
         if (sel < 10)
         {
@@ -50,7 +50,7 @@ public sealed partial class Q_GameManager
         }
         else
         {
-            q.sprite = bottle_sprite[rng.Range(0, bottle_sprite.Length)];
+            q.sprite = bottle_sprite[random.GroundItems.Range(0, bottle_sprite.Length)];
             id = bottle_item_id(a);
         }
         q.Owner.Position = new Vector2(x, MapLayout.GroundItemY);
@@ -65,7 +65,7 @@ public sealed partial class Q_GameManager
     /// <summary>Waits 1 to 10 seconds (bottles 30 to 60), then lays out the slot anew.</summary>
     public IEnumerator reset_item(int sel)
     {
-        yield return Wait.Seconds(sel > 9 ? rng.Range(30f, 60f) : rng.Range(1f, 10f));
+        yield return Wait.Seconds(sel > 9 ? random.GroundItems.Range(30f, 60f) : random.GroundItems.Range(1f, 10f));
         item_create_random_posi(sel);
     }
 

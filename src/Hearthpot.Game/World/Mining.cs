@@ -25,24 +25,7 @@ public sealed partial class Q_GameManager
         if (stone_hp >= StoneFull && item_full_check() == 0)
         {
             stone_hp = 0f;
-            if (gather_tool_ready(2, 58, 60, PickaxeNeededText))
-            {
-                if (gather_rolled(BonusMining))
-                {
-                    int id = ore_item_id(rng.Range(0, 100));
-                    int lv = gather_level(3, 21);
-                    addItemToMyInventory(id, lv, 1);
-                    gather_main_quest_step(16, 5);
-                    house_upgrade_exp(lv);
-                    skill_exp_up(21, 1);
-                    puzzle_get_go(15, 10);
-                    player_data.mission_total[14] += 1;
-                    gain_effect.Play(drag_controller.click_effect[0].position, time.Time);
-                    play_sound(12);
-                    Data_Save_go_no_alert();
-                    log_save_push(34, gather_log_text("채광", item_name_return(id), lv));
-                }
-            }
+            if (gather_tool_ready(GatherKinds.Mine)) gather_go(GatherKinds.Mine, drag_controller.click_effect[0].position);
         }
         stone_click_ui_update();
     }

@@ -171,7 +171,7 @@ public sealed class Q_DragController : Component
                 pit_check = true;
                 _pit = obj;
                 gm.pit_get_ui_obj.Active = true;
-                gm.pit_get_ui_obj.init_play(gm.rng);
+                gm.pit_get_ui_obj.init_play(gm.random.Gathering);
                 break;
             case "bush": StartGauge(obj, 0); break;
             case "tree1": StartGauge(obj, 1); break;

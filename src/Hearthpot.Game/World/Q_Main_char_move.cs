@@ -41,6 +41,7 @@ public sealed class Q_Main_char_move : Component
     ];
 
     private readonly Q_GameManager _gm;
+    private readonly Rng _rng;
 
     public float target_x, target_y, target_z;
     /// <summary>Walking toward the left end.</summary>
@@ -51,14 +52,19 @@ public sealed class Q_Main_char_move : Component
     public double chat_shown_at = double.NegativeInfinity;
     public float chat_timer;
 
-    public Q_Main_char_move(Q_GameManager gm) => _gm = gm;
+    /// <param name="rng">The dice of when she speaks and what she says.</param>
+    public Q_Main_char_move(Q_GameManager gm, Rng rng)
+    {
+        _gm = gm;
+        _rng = rng;
+    }
 
     public override void LateUpdate(GameTime time)
     {
         if (chat_timer > ChatInterval)
         {
             chat_timer = 0f;
-            if (_gm.rng.Range(0, 100) < 30) ran_witch_chat();
+            if (_rng.Range(0, 100) < 30) ran_witch_chat();
         }
         else chat_timer += time.DeltaTime;
 
@@ -77,11 +83,11 @@ public sealed class Q_Main_char_move : Component
     /// <summary>Tapped: she swings her staff and sometimes says something.</summary>
     public void char_play()
     {
-        if (_gm.rng.Range(0, 100) <= 9) ran_witch_chat();
+        if (_rng.Range(0, 100) <= 9) ran_witch_chat();
         Owner.Animator.SetTrigger("isAttack", _gm.time.UnscaledTime);
     }
 
-    public void ran_witch_chat() => witch_chat(Lines[_gm.rng.Range(0, Lines.Length)]);
+    public void ran_witch_chat() => witch_chat(Lines[_rng.Range(0, Lines.Length)]);
 
     public void witch_chat(string text)
     {

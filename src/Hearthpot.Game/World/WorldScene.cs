@@ -35,7 +35,7 @@ public sealed class WorldScene
         var figure = new SceneObject("apprentice", "witch") { Position = new Vector2(MapLayout.ApprenticeStartX, MapLayout.GroundY) };
         figure.Add(new TapBox(0, new Vector2(MapLayout.ApprenticeWidth, MapLayout.ApprenticeHeight),
             new Vector2(0f, MapLayout.ApprenticeHeight / 2f), MapLayout.ApprenticeDepth));
-        apprentice = figure.Add(new Q_Main_char_move(gm));
+        apprentice = figure.Add(new Q_Main_char_move(gm, gm.random.ApprenticeChat));
         Add(gm, 0, figure);
 
         var inputObject = new SceneObject("world_input");

@@ -5,10 +5,8 @@ namespace Hearthpot.Game;
 // The world's objects and the gathering displays drawn over them.
 public sealed partial class Q_GameManager
 {
-    private WorldScene? _world;
-
-    /// <summary>The six maps' objects; made with the scene on first use.</summary>
-    public WorldScene world => _world ??= new WorldScene(this);
+    /// <summary>The six maps' objects, made with the scene.</summary>
+    public readonly WorldScene world;
 
     /// <summary>The one input component of the world: pan, carry, gather, tap.</summary>
     public Q_DragController drag_controller => world.input;

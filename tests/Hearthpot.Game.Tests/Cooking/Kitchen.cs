@@ -39,13 +39,13 @@ internal sealed class Kitchen
         p.recipe_grade[Unowned] = 0;
         for (int i = 0; i < bag.Length; i++) BagSlots[i] = new Q_player_item(bag[i].id, bag[i].lv, bag[i].count, bag[i].lv * 10);
         gm.RebuildCookWorkingCopy();
-        gm.CookDice = (a, b) =>
+        gm.random.Cooking.Script((a, b) =>
         {
             Assert.True(_draws.Count > 0, $"the pot drew [{a}, {b}) more often than scripted");
             int d = _draws.Dequeue();
             Assert.InRange(d, a, b - 1);
             return d;
-        };
+        });
         Stop(0.5f);
     }
 

@@ -53,7 +53,7 @@ public class SliderTests
     [Fact]
     public void Each_frame_adds_speed_before_the_marker_moves()
     {
-        var marker = new Q_Slidebar_Controller();
+        var marker = new Q_Slidebar_Controller(new Hearthpot.Game.Engine.Rng(1));
         marker.slider.Value = 0.25f;
         marker.Step(0.1f);
         Assert.Equal(0.525f, marker.slider_speed, 6);

@@ -24,7 +24,7 @@ internal sealed class ExtraGame
             Settings = new InMemorySettingsStore(), Audio = new RecordingAudio(), App = new HeadlessAppHost(),
             Clock = Clock, Log = new ListDevLog(),
         };
-        gm = new Q_GameManager(platform, new Rng(seed));
+        gm = new Q_GameManager(platform, new RandomSources(seed));
         gm.Start();
     }
 

@@ -43,7 +43,7 @@ public class HeroMovementTests
     [Fact]
     public void A_standing_hero_now_and_then_picks_a_new_spot_on_the_floor()
     {
-        var h = HeroShop.Quiet();
+        var h = HeroShop.Quiet(seed: 9);
         var hero = Standing(h, 3, M.Resting, new Vector2(-20f, -2.5f));
         hero.move_timer = 0f;
         var targets = new HashSet<float>();

@@ -145,7 +145,7 @@ public class LoadingTests
     {
         var h = Ready();
         h.Host.StartGame();
-        var gm = new Q_GameManager(h.Host.Platform, new Rng(1));
+        var gm = new Q_GameManager(h.Host.Platform, new RandomSources(1));
         Assert.Equal("witch-1", gm.user_id);
         Assert.Equal(h.Account.CurrentUserId, gm.user_id);
     }

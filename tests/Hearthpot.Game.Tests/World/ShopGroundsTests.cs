@@ -142,7 +142,7 @@ public class ShopGroundsTests
     [Fact]
     public void The_apprentice_says_her_lines_now_and_then()
     {
-        var h = GameHarness.Playing();
+        var h = GameHarness.Playing(seed: 5);
         var a = h.gm.main_char;
         Assert.Equal(21, Q_Main_char_move.Lines.Length);
         Assert.EndsWith("산다던데... ", Q_Main_char_move.Lines[16]);
