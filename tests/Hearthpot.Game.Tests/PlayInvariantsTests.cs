@@ -54,8 +54,8 @@ public class PlayInvariantsTests
                 for (int k = 0; k < rng.Next(0, 40); k++) dc.OnDrag(at + new Vector2(k * 0.05f, 0), new Vector2(3, 0));
                 dc.OnRelease(at);
                 dc.OnDragEnd();
-                if (gm.IsOpen(34)) gm.panel_off(34);
-                if (gm.IsOpen(20)) gm.box_open_key_select(0);
+                if (gm.IsOpen(PanelId.ItemGet)) gm.panel_off(PanelId.ItemGet);
+                if (gm.IsOpen(PanelId.KeyChoice)) gm.box_open_key_select(0);
                 foreach (var hero in gm.HeroesOf(gm.map_sel_num))
                 {
                     if (hero.canvas.loot_button.Active) hero.canvas_follow.get_item();
@@ -90,7 +90,7 @@ public class PlayInvariantsTests
         {
             for (int i = 0; i < Q_Player.BagSlots; i++) gm.player_data.playerItems[i] = new Q_player_item();
             for (int k = 0; k < 6; k++) gm.addItemToMyInventory(rng.Next(1, Q_Player.ItemKinds + 1), rng.Next(1, 5), rng.Next(1, 4));
-            gm.panel_on(12);
+            gm.panel_on(PanelId.Cook);
             for (int k = 0; k < rng.Next(1, 7); k++) gm.cook_item_sel(rng.Next(0, 6));
             if (rng.Next(2) == 0) gm.cook_plus_toggle_set(0, true);
             if (rng.Next(2) == 0) gm.cook_plus_toggle_set(1, true);
@@ -98,7 +98,7 @@ public class PlayInvariantsTests
             gm.cook_play();
             h.Frames(70);
             foreach (var n in new[] { 34, 52 }) if (gm.IsOpen(n)) gm.panel_off(n);
-            gm.panel_off(12);
+            gm.panel_off(PanelId.Cook);
             AssertSound(gm);
         }
     }

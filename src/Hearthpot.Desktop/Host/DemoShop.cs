@@ -25,7 +25,7 @@ public static class DemoShop
         gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open
         gm.player_data.player_gold += 123_450;
         gm.player_data.player_jewely += 320;
-        gm.player_data.equip_tools[1] = 10;
+        gm.player_data.equip_tools[ToolSlot.Axe] = 10;
         gm.equip_tools_power_setting();
         // Four stands stocked at list price, so customers have something to buy.
         (int Id, int Level, int Count)[] stands = [(6, 2, 5), (3, 1, 8), (25, 2, 3), (100, 1, 2)];

@@ -16,7 +16,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (!gm.IsOpen(4)) return;
+        if (!gm.IsOpen(PanelId.Bag)) return;
         var w = gm.bag_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(92, 64, 52, 255), new Color(60, 40, 34, 255));
         ui.Controls.Register("bag_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
@@ -40,7 +40,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
         }
 
         DrawDetail(ui, gm, w);
-        ui.Button("bag_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(4), textSize: 24);
+        ui.Button("bag_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Bag), textSize: 24);
         DrawTrashConfirm(ui, gm);
     }
 
@@ -72,18 +72,18 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
                 ui.Label(w.repair_price.Value, card.X + 204, y - 32, 22, Palette.Ink);
             }
         }
-        ui.Button("bag_trash", new Rectangle(card.X + card.Width - 152, y, 124, 58), "버리기", Palette.ButtonRed, () => gm.panel_on(37), textSize: 22);
+        ui.Button("bag_trash", new Rectangle(card.X + card.Width - 152, y, 124, 58), "버리기", Palette.ButtonRed, () => gm.panel_on(PanelId.TrashConfirm), textSize: 22);
     }
 
     private static void DrawTrashConfirm(Ui ui, Q_GameManager gm)
     {
-        if (!gm.IsOpen(37)) return;
+        if (!gm.IsOpen(PanelId.TrashConfirm)) return;
         ui.Backdrop("trash_backdrop");
         var r = new Rectangle(390, 230, 500, 270);
         Ui.Card(r);
         ui.Label("아이템 버리기", r.X + r.Width / 2, r.Y + 24, 30, Palette.ButtonRed, TextAlign.Center, bold: true);
         ui.Label(TrashQuestion, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center);
-        ui.Button("trash_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "취소", Palette.Wood, () => gm.panel_off(37));
+        ui.Button("trash_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm));
         ui.Button("trash_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash);
     }
 }

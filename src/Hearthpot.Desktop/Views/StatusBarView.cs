@@ -16,7 +16,7 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         Raylib.DrawCircleLines(46, 42, 28, Palette.Gold);
         ui.Label(bar.level.Value, 46, 26, 28, Palette.White, TextAlign.Center, bold: true);
         // The level badge opens the shop-level screen.
-        if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, 60), () => gm.panel_on(11));
+        if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, 60), () => gm.panel_on(PanelId.ShopLevel));
         ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
         // Experience bar
         var track = new Rectangle(84, 48, 300, 16);

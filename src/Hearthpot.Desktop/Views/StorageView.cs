@@ -11,7 +11,7 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (!gm.IsOpen(51)) return;
+        if (!gm.IsOpen(PanelId.Storage)) return;
         var w = gm.storage_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(84, 70, 58, 255), new Color(52, 42, 36, 255));
         ui.Controls.Register("storage_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
@@ -40,6 +40,6 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
             ItemCellView.Draw(ui, icons, w.storage_cells[s], r with { Width = 48, X = r.X + 13 });
             ui.Controls.Register("storage_cell_" + (s + 1), r, () => gm.storage_item_sel_click_storage(slot));
         }
-        ui.Button("storage_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(51), textSize: 24);
+        ui.Button("storage_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Storage), textSize: 24);
     }
 }

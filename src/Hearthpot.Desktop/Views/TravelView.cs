@@ -23,7 +23,7 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (gm.IsOpen(16)) DrawPanel(ui, gm);
+        if (gm.IsOpen(PanelId.MapTravel)) DrawPanel(ui, gm);
         if (gm.map_travel.panel_potal.IsOpen) DrawPortal(now);
     }
 
@@ -52,7 +52,7 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
             }
             else ui.Controls.Register("travel_map_" + map, r, () => gm.move_map_position(position));
         }
-        ui.Button("travel_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(16), textSize: 24);
+        ui.Button("travel_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.MapTravel), textSize: 24);
     }
 
     private static void DrawPortal(double now)

@@ -130,7 +130,7 @@ public sealed partial class Q_GameManager
     {
         if (sel is < 0 or > 2) return;
         foreach (var h in hero) if (h.tier == sel) h.hero_hp_ceru();
-        annae_popup_go(2, -1, BattleLines.TierHealed[sel]);
+        annae_popup_go(NoticeStyle.Info, NoticeCode.Text, BattleLines.TierHealed[sel]);
         house_upgrade_exp(sel switch { 0 => 10, 1 => 30, _ => 50 });
     }
 
@@ -163,23 +163,23 @@ public sealed partial class Q_GameManager
         int keyLevel = use_item2(key);
         if (keyLevel < 0)
         {
-            annae_popup_go(1, -1, "<color=#FF36E4>[" + item_name_return(key) + "]</color> 아이템이 부족합니다.");
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, "<color=#FF36E4>[" + item_name_return(key) + "]</color> 아이템이 부족합니다.");
             return;
         }
         int loot = box_loot(sel, random.Loot.Range(0, 1000));
         if (loot == FoodGroup) loot = random.Loot.Range(100, 105);
-        int lv = keyLevel + 1 + player_data.skill_lv[16];
+        int lv = keyLevel + 1 + player_data.skill_lv[SkillId.TreasureBoxLevel];
         addItemToMyInventory(loot, lv, 1);
         house_upgrade_exp(lv);
         item_get_ui_update(loot, lv, 1);
-        skill_exp_up(16, 1);
-        puzzle_get_go(10, 10);
-        player_data.mission_total[9] += 1;
+        skill_exp_up(SkillId.TreasureBoxLevel, 1);
+        puzzle_get_go(PuzzleSource.TreasureBox, 10);
+        player_data.mission_total[MissionId.TreasureBox] += 1;
         box.Owner.Active = false;
         panel_off(KeyPanel);
-        play_sound(31);
+        play_sound(SoundId.TreasureBoxOpen);
         Data_Save_go_no_alert();
-        log_save_push(40, "보물상자 획득아이템: " + item_name_return(loot) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
+        log_save_push(LogCode.TreasureBox, "보물상자 획득아이템: " + item_name_return(loot) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>What a box holds for key 78 + <paramref name="sel"/> on a roll of 0 to 999, in thousandths, in roll order.</summary>

@@ -81,7 +81,7 @@ public sealed partial class Q_GameManager
     public void item_power_cul()
     {
         var p = player_data;
-        int s = p.skill_lv[12];
+        int s = p.skill_lv[SkillId.Attack];
         for (int n = 0; n < Q_Player.HeroCount; n++)
         {
             int c = hero_sel_num_return(n);

@@ -36,7 +36,7 @@ public sealed partial class Q_GameManager
         if (sel is < 0 or >= MapCount) return;
         if (sel == map_sel_num)
         {
-            annae_popup_go(1, -1, "이미 " + map_name_return(sel) + " 맵에 있습니다.");
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, "이미 " + map_name_return(sel) + " 맵에 있습니다.");
             return;
         }
         map_sel_num = sel;
@@ -50,25 +50,25 @@ public sealed partial class Q_GameManager
         switch (sel)
         {
             case 1:
-                tutorial_check(8);
+                tutorial_check(TutorialId.OldTreeForest);
                 fishing_item_ui_update();
                 break;
             case 2:
-                tutorial_check(12);
+                tutorial_check(TutorialId.MoonGarden);
                 break;
             case >= 3:
-                tutorial_check(9);
+                tutorial_check(TutorialId.HuntingGround);
                 break;
         }
         // The quests that send the player to the beginner ground and the forest count the arrival.
-        if ((sel == 3 && player_data.main_quest_clear == 5) || (sel == 1 && player_data.main_quest_clear == 9))
+        if ((sel == 3 && player_data.main_quest_clear == MainQuestId.VisitBeginnerGround) || (sel == 1 && player_data.main_quest_clear == MainQuestId.VisitForest))
         {
             if (player_data.main_quest_count <= 0) player_data.main_quest_count++;
             main_quest_check();
         }
-        annae_popup_go(2, 0, "");
-        play_sound(36);
-        play_sound(11);
+        annae_popup_go(NoticeStyle.Info, NoticeCode.Moving, "");
+        play_sound(SoundId.Tab);
+        play_sound(SoundId.MapTravel);
         map_travel.portal_effect.IsOpen = true;
         map_travel.panel_potal.IsOpen = true;
         routines.Invoke(move_map_panel_close, 1.5f);
@@ -84,8 +84,8 @@ public sealed partial class Q_GameManager
 
     public void move_map_panel_close()
     {
-        panel_off(16);
-        play_bgm(map_sel_num);
+        panel_off(PanelId.MapTravel);
+        play_bgm(MusicId.OfMap(map_sel_num));
         map_travel.panel_potal.IsOpen = false;
         map_travel.portal_effect.IsOpen = false;
     }
@@ -107,7 +107,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(1);
+            tutorial_check(TutorialId.MapTravel);
             move_map_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

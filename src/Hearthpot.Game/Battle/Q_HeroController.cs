@@ -222,7 +222,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         bool wasMoving = status is Idle or Walking;
         status = Walking;
         target_x = x;
-        if (wasMoving) cul_move_speed = move_speed / TimeFactor(gm.item_power[9]);
+        if (wasMoving) cul_move_speed = move_speed / TimeFactor(gm.item_power[BonusSlot.HeroWalkSpeed]);
     }
 
     /// <summary>
@@ -250,7 +250,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         {
             status = Attacking;
             player_anim.SetBool(WalkFlag, false);
-            cul_attack_delay = attack_delay * TimeFactor(gm.item_power[10]);
+            cul_attack_delay = attack_delay * TimeFactor(gm.item_power[BonusSlot.HeroAttackDelay]);
         }
     }
 
@@ -261,7 +261,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
             status = Idle;
             return;
         }
-        bool invincible = gm.buff_timer[11] > 0f;
+        bool invincible = gm.buff_timer[BuffId.Invincible] > 0f;
         if (hero_mana <= BlowCost && !invincible) return;
         attack_delay_check += dt;
         if (attack_delay_check < cul_attack_delay) return;
@@ -318,11 +318,11 @@ public sealed class Q_HeroController : Component, ICarriableHero
     private void loot_roll(int reward, Q_MonsterController slain)
     {
         var p = gm.player_data;
-        int s = loot_skill_bonus(p.skill_lv[23]);
-        if (!loot_drops(loot.Range(0, 1000), tier, gm.item_power[0], p.skill_lv[23])) return;
+        int s = loot_skill_bonus(p.skill_lv[SkillId.MonsterDrop]);
+        if (!loot_drops(loot.Range(0, 1000), tier, gm.item_power[BonusSlot.BattleDrop], p.skill_lv[SkillId.MonsterDrop])) return;
 
         int drop = loot.Range(0, 100) < 30 ? 78 : reward;
-        if (!p.puzzle_get[9] && loot.Range(0, 1000) <= 9) drop = 72;
+        if (!p.puzzle_get[PuzzleSource.BattleLoot] && loot.Range(0, 1000) <= 9) drop = 72;
         get_itemID = drop;
         canvas.loot_icon.Sprite = gm.item_sprite_return(drop);
         canvas.loot_button.Active = true;
@@ -357,7 +357,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         if (get_itemID == 0) return;
         if (gm.item_full_check() == 1) return;
         var p = gm.player_data;
-        if (get_itemID == 72 && p.puzzle_get[9])
+        if (get_itemID == 72 && p.puzzle_get[PuzzleSource.BattleLoot])
         {
             hero_chat(BattleLines.PieceTaken);
             return;
@@ -365,16 +365,16 @@ public sealed class Q_HeroController : Component, ICarriableHero
         int id = get_itemID;
         int lv = CardLevel;
         gm.addItemToMyInventory(id, lv, 1);
-        if (id == 72) p.puzzle_get[9] = true;
+        if (id == 72) p.puzzle_get[PuzzleSource.BattleLoot] = true;
         get_itemID = 0;
         canvas.loot_button.Active = false;
-        gm.skill_exp_up(23, 1);
-        p.mission_total[8] += 1;
+        gm.skill_exp_up(SkillId.MonsterDrop, 1);
+        p.mission_total[MissionId.BattleLoot] += 1;
         gm.house_upgrade_exp(lv);
-        gm.play_sound(9);
+        gm.play_sound(SoundId.LootTaken);
         gm.BattleQuestStep(8);
         gm.Data_Save_go_no_alert();
-        gm.log_save_push(42, "용사보상 획득아이템: " + gm.item_name_return(id) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
+        gm.log_save_push(LogCode.HeroReward, "용사보상 획득아이템: " + gm.item_name_return(id) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The player answers the potion request: one potion from the bag heals the hero fully and earns a heart.</summary>
@@ -382,7 +382,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     {
         if (gm.item_check(help_itemID) <= 0)
         {
-            gm.annae_popup_go(1, -1, BattleLines.NoPotion);
+            gm.annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, BattleLines.NoPotion);
             return;
         }
         var p = gm.player_data;
@@ -393,15 +393,15 @@ public sealed class Q_HeroController : Component, ICarriableHero
         p.hero_heart[c] += 1;
         p.player_heart += 1;
         gm.player_ui_update();
-        gm.log_save_push(41, "용사지원 지원아이템: " + potion + ", 용사하트: " + p.hero_heart[c].ToString(CultureInfo.InvariantCulture));
+        gm.log_save_push(LogCode.PotionHelp, "용사지원 지원아이템: " + potion + ", 용사하트: " + p.hero_heart[c].ToString(CultureInfo.InvariantCulture));
         gm.house_upgrade_exp(CardLevel);
         SetHelpItem(rng.Range(help_itemID_min, help_itemID_max));
         canvas.help_button.Active = false;
         hero_chat(BattleLines.Helped[rng.Range(0, BattleLines.Helped.Length)]);
         gm.BattleQuestStep(7);
         gm.PuzzleChance(38, 10);
-        p.mission_total[32] += 1;
-        gm.play_sound(7);
+        p.mission_total[MissionId.PotionHelp] += 1;
+        gm.play_sound(SoundId.Alert);
         gm.Data_Save_go_no_alert();
     }
 

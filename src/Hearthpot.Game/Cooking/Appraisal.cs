@@ -11,7 +11,7 @@ public sealed partial class Q_GameManager
         var target = cookItems[targetSlot];
         int id = target.itemID, level = target.itemLV;
 
-        run.Bonus = Math.Min(run.Bonus + 25 * p.skill_lv[29], 9999);
+        run.Bonus = Math.Min(run.Bonus + 25 * p.skill_lv[SkillId.Appraisal], 9999);
         float chance = 100f * puzzle_buff_power;
         chance += run.Bonus;
         chance += 3000f;

@@ -59,7 +59,7 @@ public sealed partial class Q_GameManager
         if (num is < 0 or >= 30 || i < 0 || i >= playercookItems.Count) return;
         if (playercookItems[i].itemID is >= 71 and <= 75)
         {
-            annae_popup_go(1, -1, CookNoPuzzlePieceText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CookNoPuzzlePieceText);
             return;
         }
         cook_item_sel_position(i);
@@ -74,7 +74,7 @@ public sealed partial class Q_GameManager
         int free = cookItems.FindIndex(s => s.itemID == 0);
         if (free < 0)
         {
-            annae_popup_go(1, 7, "");
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.PotFull, "");
             cook_my_item_ui_update();
             return;
         }
@@ -83,7 +83,7 @@ public sealed partial class Q_GameManager
         if (work.itemValue > 1) work.itemValue -= 1;
         else playercookItems[position] = new Q_player_item();
         cook_panel.pot[free].animator.SetTrigger("Pressed", time.UnscaledTime);
-        play_sound(5);
+        play_sound(SoundId.Tap);
         cook_my_item_ui_update();
     }
 
@@ -102,7 +102,7 @@ public sealed partial class Q_GameManager
         }
         cookItems[num] = new Q_player_item();
         cookitem_point[num] = -1;
-        play_sound(5);
+        play_sound(SoundId.Tap);
         cook_my_item_ui_update();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class Q_GameManager
         if (sel is < 0 or > 2) return;
         bag_sel_num = sel;
         cook_my_item_ui_update();
-        play_sound(5);
+        play_sound(SoundId.Tap);
     }
 
     /// <summary>The player switches extra <paramref name="k"/> (0 additive, 1 prevention scroll); the chance and the scroll's rules are looked at again.</summary>
@@ -122,7 +122,7 @@ public sealed partial class Q_GameManager
         var toggle = cook_plus_toggle[k];
         if (toggle.IsOn == on) return;
         toggle.IsOn = on;
-        play_sound(5);
+        play_sound(SoundId.Tap);
         cook_my_item_ui_update();
     }
 
@@ -261,7 +261,7 @@ public sealed partial class Q_GameManager
             w.preview_icon.Active = true;
             w.preview_icon.Sprite = ran_item_sprite;
             w.preview_name.Value = "???";
-            w.preview_chance.Value = "감정확률: " + ChanceText(puzzle_buff_power + 30f + 0.25f * player_data.skill_lv[29]) + "%";
+            w.preview_chance.Value = "감정확률: " + ChanceText(puzzle_buff_power + 30f + 0.25f * player_data.skill_lv[SkillId.Appraisal]) + "%";
         }
         else
         {
@@ -324,7 +324,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(2);
+            tutorial_check(TutorialId.Cooking);
             puzzle_buff_check();
             cook_panel_open();
         },

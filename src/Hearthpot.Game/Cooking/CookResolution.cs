@@ -53,7 +53,7 @@ public sealed partial class Q_GameManager
             EmptyCookPot();
             RebuildCookWorkingCopy();
             create_item_check = false;
-            annae_popup_go(1, -1, CookBagChangedText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CookBagChangedText);
             cook_my_item_ui_update();
             return;
         }
@@ -71,7 +71,7 @@ public sealed partial class Q_GameManager
         // The marker's value is single precision, and so are the zone edges: 0.45 itself is perfect.
         float v = cook_slider.slider.Value;
         (run.Grade, run.Bonus) =
-            buff_timer[10] > 0f || (v >= 0.45f && v <= 0.55f) ? (CookPerfect, 1000) :
+            buff_timer[BuffId.MagicCooking] > 0f || (v >= 0.45f && v <= 0.55f) ? (CookPerfect, 1000) :
             v >= 0.38f && v <= 0.62f ? (CookGreat, 500) :
             v <= 0.14f || v >= 0.86f ? (CookFailZone, 0) :
             (CookNormal, 0);
@@ -180,7 +180,7 @@ public sealed partial class Q_GameManager
     private void SwitchOffScrollForStone(StoneKind kind)
     {
         cook_plus_toggle[1].IsOn = false;
-        annae_popup_go(1, -1, kind == StoneKind.Appraisal ? CookNoScrollForAppraiseText : CookNoScrollForEnhanceText);
+        annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, kind == StoneKind.Appraisal ? CookNoScrollForAppraiseText : CookNoScrollForEnhanceText);
     }
 
     /// <summary>A stone and its target anywhere in the pot, tried in the order weapon, armour, appraisal.</summary>
@@ -263,7 +263,7 @@ public sealed partial class Q_GameManager
                     break;
             }
             // The first main quest asks for health potions.
-            if (run.Produced && p.main_quest_clear == 1 && resultId == 6)
+            if (run.Produced && p.main_quest_clear == MainQuestId.CookPotion && resultId == 6)
             {
                 if (p.main_quest_count <= 1) p.main_quest_count++;
                 main_quest_check();
@@ -283,8 +283,8 @@ public sealed partial class Q_GameManager
             house_upgrade_exp(level + extraExp);
             if (resultId == PaperCraneItem)
             {
-                level += p.skill_lv[14];
-                skill_exp_up(14, 1);
+                level += p.skill_lv[SkillId.PaperCraneLevel];
+                skill_exp_up(SkillId.PaperCraneLevel, 1);
             }
             addItemToMyInventory(resultId, level, 1);
             item_get_ui_update(resultId, level, 1);
@@ -296,7 +296,7 @@ public sealed partial class Q_GameManager
                 p.recipe_lv[r] += 1;
                 CookNotice(-1, "<color=#FF36E4>" + name + "</color> 레시피 레벨이 올랐어요!");
             }
-            puzzle_get_go(1, 10);
+            puzzle_get_go(PuzzleSource.CookSuccess, 10);
         });
         return true;
     }
@@ -326,8 +326,8 @@ public sealed partial class Q_GameManager
         var p = player_data;
         if (run.Resolved && run.Grade != CookFailZone && run.Grade != CookNearMiss)
         {
-            p.mission_total[1] += 1;
-            play_sound(0);
+            p.mission_total[MissionId.CookSuccess] += 1;
+            play_sound(SoundId.CookSuccess);
         }
         else
         {
@@ -338,15 +338,15 @@ public sealed partial class Q_GameManager
             EmptyCookPot();
             // With the scroll the pot's items stay in the bag and may leave no room for the dud.
             if (BagHasRoomFor(dud, 1)) addItemToMyInventory(dud, 1, 1);
-            else annae_popup_go(1, -1, "가방이 가득 차서 [" + item_name_return(dud) + "] 아이템을 받지 못했어요.");
+            else annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, "가방이 가득 차서 [" + item_name_return(dud) + "] 아이템을 받지 못했어요.");
             house_upgrade_exp(1);
-            puzzle_get_go(2, 10);
+            puzzle_get_go(PuzzleSource.CookDud, 10);
             RebuildCookWorkingCopy();
-            p.mission_total[2] += 1;
-            play_sound(6);
+            p.mission_total[MissionId.CookDud] += 1;
+            play_sound(SoundId.CookDud);
             cook_my_item_ui_update();
         }
-        log_save_push(31, CookLogText(run));
+        log_save_push(LogCode.CookResult, CookLogText(run));
         final_item = new Q_player_item();
         Data_Save_go_no_alert();
     }

@@ -15,7 +15,7 @@ public sealed partial class Q_GameManager
         run.Bonus = Math.Min(run.Bonus + 25 * p.skill_lv[skill], 9999);
         float chance = 100f * puzzle_buff_power;
         chance += run.Bonus;
-        chance += (int)(100f * item_power[6]);
+        chance += (int)(100f * item_power[BonusSlot.Cooking]);
         chance += 3000f;
         if (run.Additive) chance += 2000f;
 
@@ -54,7 +54,7 @@ public sealed partial class Q_GameManager
         addItemToMyInventory(id, level, 1);
         item_get_ui_update(id, level, 1);
         skill_exp_up(skill, 1);
-        play_sound(39);
+        play_sound(SoundId.Reward);
     }
 
     private static int GradeCode(int grade, int perfect, int great, int normal) =>

@@ -42,7 +42,7 @@ public sealed class Q_ItemButton(Q_GameManager gamemanager, int item_pointer,
             if (release is not null)
             {
                 release(this);
-                gamemanager.play_sound(5);
+                gamemanager.play_sound(SoundId.Tap);
             }
         }
         buttonDown = false;
@@ -56,7 +56,7 @@ public sealed class Q_ItemButton(Q_GameManager gamemanager, int item_pointer,
         {
             buttonDown = false;
             hold?.Invoke(this);
-            gamemanager.play_sound(5);
+            gamemanager.play_sound(SoundId.Tap);
         }
         else button_down_timer += time.DeltaTime;
     }

@@ -22,7 +22,7 @@ public sealed partial class Q_GameManager
         var grades = player_data.recipe_grade;
         if (recipe_num < 0 || recipe_num >= grades.Length || recipe_num + 1 >= blueprint_db.blueprints.Count || grades[recipe_num] < 1)
         {
-            annae_popup_go(1, -1, NoRecipeText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NoRecipeText);
             return;
         }
         cook_quick_slot_sel_num = recipe_num;
@@ -55,21 +55,21 @@ public sealed partial class Q_GameManager
                 // Weapons, armour and accessories are never sold as ingredients.
                 if (id is >= 122 and <= 215) continue;
                 cook_noitem_sel_num = id;
-                panel_on(52);
+                panel_on(PanelId.IngredientPurchase);
             }
-            annae_popup_go(1, -1, "요리 재료가 부족해요.[" + string.Join(", ", missing.Select(item_name_return)) + "]");
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, "요리 재료가 부족해요.[" + string.Join(", ", missing.Select(item_name_return)) + "]");
             return;
         }
 
-        panel_on(12);
+        panel_on(PanelId.Cook);
         foreach (int i in chosen) cook_item_sel_position(i);
     }
 
     /// <summary>The pot stands in the shop: away from map 0 it refuses, with a notice, however it was asked for.</summary>
     private bool cook_away_from_shop()
     {
-        if (map_sel_num == 0) return false;
-        annae_popup_go(1, -1, CookOnlyInShopText);
+        if (map_sel_num == MapId.Shop) return false;
+        annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CookOnlyInShopText);
         return true;
     }
 
@@ -109,10 +109,10 @@ public sealed partial class Q_GameManager
         if (use_jewel(CatalogueItem(id).cash_price, 1) == 0) return;
         addItemToMyInventory(id, player_data.player_lv, 1);
         cook_noitem_sel_num = 0;
-        play_sound(10);
+        play_sound(SoundId.Sale);
         Data_Save_go_no_alert();
-        if (IsOpen(12)) cook_panel_popup();
-        panel_off(52);
+        if (IsOpen(PanelId.Cook)) cook_panel_popup();
+        panel_off(PanelId.IngredientPurchase);
     }
 
     [DefinesPanel(PanelId.IngredientPurchase)]

@@ -86,7 +86,7 @@ public sealed partial class Q_GameManager
         if (tab is < 0 or > 2) return;
         var toggles = recipe_book.recipe_toggle;
         for (int t = 0; t < toggles.Length; t++) toggles[t].IsOn = t == tab;
-        play_sound(36);
+        play_sound(SoundId.Tab);
         recipe_ui_update();
     }
 
@@ -156,7 +156,7 @@ public sealed partial class Q_GameManager
         bool owned = p.recipe_grade[sel] != 0;
         if (!owned && sel >= FirstHiddenRecipe)
         {
-            annae_popup_go(1, -1, HiddenRecipeNotForSaleText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, HiddenRecipeNotForSaleText);
             return;
         }
         if (use_gold(recipe_price(sel)) == 0) return;
@@ -168,15 +168,15 @@ public sealed partial class Q_GameManager
             {
                 p.recipe_exp[sel] = 0;
                 p.recipe_lv[sel] += 1;
-                annae_popup_go(2, -1, "<color=#FF36E4>" + name + "</color> 레시피 레벨이 올랐어요!");
-                play_sound(33);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#FF36E4>" + name + "</color> 레시피 레벨이 올랐어요!");
+                play_sound(SoundId.LevelUp);
             }
             else
             {
-                annae_popup_go(2, -1, "<color=#FF36E4>" + name + "</color> 레시피를 강화했어요.");
-                play_sound(32);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#FF36E4>" + name + "</color> 레시피를 강화했어요.");
+                play_sound(SoundId.QuestReward);
             }
-            if (sel == 0 && p.main_quest_clear == 11)
+            if (sel == 0 && p.main_quest_clear == MainQuestId.RecipeUpgrade)
             {
                 if (p.main_quest_count <= 1) p.main_quest_count++;
                 main_quest_check();
@@ -185,15 +185,15 @@ public sealed partial class Q_GameManager
         else
         {
             p.recipe_grade[sel] = 1;
-            annae_popup_go(2, -1, "<color=#FF36E4>" + name + "</color> 레시피를 구매했어요.");
-            play_sound(32);
+            annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#FF36E4>" + name + "</color> 레시피를 구매했어요.");
+            play_sound(SoundId.QuestReward);
         }
-        puzzle_get_go(37, 10);
-        p.mission_total[33] += 1;
+        puzzle_get_go(PuzzleSource.RecipeUpgrade, 10);
+        p.mission_total[MissionId.RecipeUpgrade] += 1;
         recipe_ui_update();
         Data_Save_go_no_alert();
         var inv = CultureInfo.InvariantCulture;
-        log_save_push(12, "레시피 이름: " + name + ", 레시피 레벨: " + p.recipe_lv[sel].ToString(inv) + ", 레시피 경험치: " +
+        log_save_push(LogCode.RecipeUpgrade, "레시피 이름: " + name + ", 레시피 레벨: " + p.recipe_lv[sel].ToString(inv) + ", 레시피 경험치: " +
                           p.recipe_exp[sel].ToString(inv) + ", 보유골드: " + p.player_gold.ToString(inv));
     }
 
@@ -216,17 +216,17 @@ public sealed partial class Q_GameManager
     }
 
     /// <summary>Announced a second after the bubble game makes a recipe silver.</summary>
-    public void silver_recipe_get_annae() => annae_popup_go(2, -1, "<color=#808080>[실버]</color> 레시피를 획득했어요.");
+    public void silver_recipe_get_annae() => annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#808080>[실버]</color> 레시피를 획득했어요.");
 
     /// <summary>Announced a second after the bubble game makes a recipe gold.</summary>
-    public void gold_recipe_get_annae() => annae_popup_go(2, -1, "<color=#FFFF00>[황금]</color> 레시피를 획득했어요.");
+    public void gold_recipe_get_annae() => annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#FFFF00>[황금]</color> 레시피를 획득했어요.");
 
     [DefinesPanel(PanelId.RecipeBook)]
     private PanelRules RecipeBookPanel() => new()
     {
         OnOpen = () =>
         {
-            tutorial_check(3);
+            tutorial_check(TutorialId.RecipeBook);
             recipe_ui_update();
         },
         // Over the cook panel the world stays hidden until the cook panel closes too.

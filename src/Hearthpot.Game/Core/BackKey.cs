@@ -22,11 +22,11 @@ public sealed partial class Q_GameManager
         {
             back_count = 1;
             back_timer = 0f;
-            annae_popup_go(2, -1, BackHintText);
+            annae_popup_go(NoticeStyle.Info, NoticeCode.Text, BackHintText);
         }
         else
         {
-            panel_on(45);
+            panel_on(PanelId.QuitConfirm);
             back_count = 0;
             back_timer = 0f;
         }

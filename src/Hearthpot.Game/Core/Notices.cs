@@ -24,13 +24,13 @@ public sealed partial class Q_GameManager
     {
         panel_annae_text.Value = text;
         panel_annae.IsOpen = true;
-        play_sound(7);
+        play_sound(SoundId.Alert);
     }
 
     public void annae_panel_off()
     {
         panel_annae.IsOpen = false;
-        play_sound(4);
+        play_sound(SoundId.PanelClose);
     }
 
     /// <summary>Shows a notice popup of style <paramref name="controll"/> with code <paramref name="sel"/> and text <paramref name="info"/>.</summary>
@@ -45,7 +45,7 @@ public sealed partial class Q_GameManager
     private IEnumerator AnnaePopupRoutine(int slotNumber, int style, int code, string info)
     {
         var slot = annae_popups[slotNumber];
-        if (style == 1) play_sound(7);
+        if (style == 1) play_sound(SoundId.Alert);
         slot.slot.IsOpen = false;
         slot.look = 0;
         (slot.look, slot.text.Value, slot.icon.Sprite) = PopupContent(style, code, info);

@@ -34,26 +34,26 @@ public sealed partial class Q_GameManager
         drag_main_state_reset();
         if (!_panels.TryGetValue(n, out var panel))
         {
-            play_sound(3);
+            play_sound(SoundId.PanelOpen);
             world_visible = false;
             return;
         }
         var rules = RulesOf(n);
         if (rules.ScreenToCome && !ComingPanelsOpen)
         {
-            annae_popup_go(1, -1, ComingSoonText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ComingSoonText);
             return;
         }
         if (rules.ReopenOnlyClicks && panel.IsOpen)
         {
-            play_sound(3);
+            play_sound(SoundId.PanelOpen);
             world_visible = false;
             return;
         }
         if (panel.FullScreen) world_visible = false;
         panel.IsOpen = true;
         rules.OnOpen?.Invoke();
-        play_sound(3);
+        play_sound(SoundId.PanelOpen);
     }
 
     public void panel_off(int n)
@@ -66,7 +66,7 @@ public sealed partial class Q_GameManager
             panel.IsOpen = false;
             rules.OnClose?.Invoke();
         }
-        if (!rules.ClosesSilently) play_sound(4);
+        if (!rules.ClosesSilently) play_sound(SoundId.PanelClose);
     }
 
     /// <summary>

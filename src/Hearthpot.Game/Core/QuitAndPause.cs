@@ -21,9 +21,9 @@ public sealed partial class Q_GameManager
     {
         time.TimeScale = 1f;
         Data_Save_go_no_alert();
-        log_save_push(2, "");
+        log_save_push(LogCode.GameQuit, "");
         loading_cover.IsOpen = true;
-        annae_popup_go(2, -1, QuitSoonText);
+        annae_popup_go(NoticeStyle.Info, NoticeCode.Text, QuitSoonText);
         quit_due_at = time.UnscaledTime + QuitDelaySeconds;
     }
 
@@ -48,7 +48,7 @@ public sealed partial class Q_GameManager
         string name = player_data.player_name;
         player_data = new Q_Player(platform.Clock.Now) { player_name = name };
         player_ui_update();
-        annae_popup_go(2, -1, ResetDoneText);
+        annae_popup_go(NoticeStyle.Info, NoticeCode.Text, ResetDoneText);
     }
 
     /// <summary>The window was minimised (true) or restored (false).</summary>
@@ -63,6 +63,6 @@ public sealed partial class Q_GameManager
     public void OnApplicationQuit()
     {
         Data_Save_go_no_alert();
-        log_save_push(2, "");
+        log_save_push(LogCode.GameQuit, "");
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class Q_GameManager
         if (SaveRecord())
         {
             annae_panel_on(SavedToServerText);
-            log_save_push(4, "");
+            log_save_push(LogCode.SaveClicked, "");
         }
         log_save_backup_push();
     }

@@ -22,7 +22,7 @@ public sealed partial class Q_GameManager
     {
         if (_started) return;
         _started = true;
-        play_bgm(0);
+        play_bgm(MusicId.Shop);
         LoadCatalogues();
         now_time = Q_Player.TruncateToSecond(platform.Clock.Now);
         init_game_play();
@@ -82,7 +82,7 @@ public sealed partial class Q_GameManager
         else if (player_data.player_name.Length == 0) tutorial_start();
         else main_tutorial_resume();
         loading_cover.IsOpen = false;
-        log_save_push(1, no_data_first_login ? "처음 접속" : "");
+        log_save_push(LogCode.Login, no_data_first_login ? "처음 접속" : "");
         start_hero_arrival_routine();
         start_item_box_routine();
     }
@@ -94,7 +94,7 @@ public sealed partial class Q_GameManager
         notice_panel.title.Value = notice_name;
         notice_panel.time.Value = notice_time;
         notice_panel.body.Value = notice_info;
-        panel_on(15);
+        panel_on(PanelId.NoticeBoard);
         loading_cover.IsOpen = false;
     }
 

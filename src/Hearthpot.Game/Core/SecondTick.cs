@@ -26,7 +26,7 @@ public sealed partial class Q_GameManager
         {
             // The time service has not answered six times in a row: nothing can be trusted, so play stops.
             server_status_popup_check = true;
-            panel_on(48);
+            panel_on(PanelId.ServerProblem);
             time.TimeScale = 0f;
         }
 
@@ -42,10 +42,10 @@ public sealed partial class Q_GameManager
         fishing_step();
         map0_display_step();
 
-        if (IsOpen(13)) car_ui_update();
-        if (IsOpen(14)) well_ui_update();
-        if (IsOpen(35)) recipe_free_countdown_update();
-        if (map_sel_num == 2) moon_garden_ui_update();
+        if (IsOpen(PanelId.Cart)) car_ui_update();
+        if (IsOpen(PanelId.Well)) well_ui_update();
+        if (IsOpen(PanelId.FreeRecipe)) recipe_free_countdown_update();
+        if (map_sel_num == MapId.MoonGarden) moon_garden_ui_update();
 
         if (!witch_on_map && player_data.player_lv >= 25)
         {
@@ -55,10 +55,10 @@ public sealed partial class Q_GameManager
                 witch_timer = 0;
                 int r = random.WitchArrival.Range(0, 1000);
                 // Each point of the witch bonus adds ten chances in a thousand to the base ten.
-                if (r - (int)(item_power[8] * 10f) <= 9)
+                if (r - (int)(item_power[BonusSlot.WitchVisit] * 10f) <= 9)
                 {
                     witch_arrive();
-                    play_sound(24);
+                    play_sound(SoundId.MagicPoof);
                 }
             }
         }

@@ -50,7 +50,7 @@ public sealed partial class Q_GameManager
         if (!server_status_popup_check && ReadStatus(info) == 2)
         {
             server_status_popup_check = true;
-            panel_on(48);
+            panel_on(PanelId.ServerProblem);
             time.TimeScale = 0f;
         }
         if (!version_popup_check && info["version"] is JsonValue v)
@@ -75,13 +75,13 @@ public sealed partial class Q_GameManager
     {
         version_panel_text.Value = text;
         if (panels[49] is { } p) p.IsOpen = true;
-        play_sound(7);
+        play_sound(SoundId.Alert);
     }
 
     public void version_panel_off()
     {
         if (panels[49] is { } p) p.IsOpen = false;
-        play_sound(4);
+        play_sound(SoundId.PanelClose);
     }
 
     /// <summary>The folder of the log for the current minute: game_log/&lt;user&gt;/year/month/day/HH:mm.</summary>

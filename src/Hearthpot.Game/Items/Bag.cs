@@ -84,7 +84,7 @@ public sealed partial class Q_GameManager
     private int FullCheck(List<Q_player_item> slots)
     {
         foreach (var s in slots) if (s.IsEmpty) return 0;
-        annae_popup_go(1, -1, BagFullText);
+        annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, BagFullText);
         return 1;
     }
 
@@ -156,7 +156,7 @@ public sealed partial class Q_GameManager
                 if (player_data.equip_tools[t] == m) player_data.equip_tools[t] = k;
         }
         if (!changed) return;
-        if (auto == 0) annae_popup_go(2, -1, BagSortedText);
+        if (auto == 0) annae_popup_go(NoticeStyle.Info, NoticeCode.Text, BagSortedText);
         my_item_ui_update_inven();
     }
 }

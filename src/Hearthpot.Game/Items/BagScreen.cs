@@ -75,7 +75,7 @@ public sealed partial class Q_GameManager
         if (sel is < 0 or > 2) return;
         bag_sel_num_inven = sel;
         my_item_ui_update_inven();
-        play_sound(36);
+        play_sound(SoundId.Tab);
     }
 
     public void item_sel_click_inven(int sel)
@@ -84,7 +84,7 @@ public sealed partial class Q_GameManager
         if (index is >= 0 and < Q_Player.BagSlots && !player_data.playerItems[index].IsEmpty)
         {
             item_sel_num_inven = index;
-            play_sound(5);
+            play_sound(SoundId.Tap);
         }
         my_item_ui_update_inven();
     }
@@ -93,16 +93,16 @@ public sealed partial class Q_GameManager
     public void item_sel_click_inven_trash()
     {
         var slot = player_data.playerItems[item_sel_num_inven];
-        if (slot.IsEmpty || slot.itemID is >= 71 and <= 75) annae_popup_go(1, -1, CannotThrowAwayText);
-        else if (IsEquippedTool(item_sel_num_inven)) annae_popup_go(1, -1, ToolEquippedText);
+        if (slot.IsEmpty || slot.itemID is >= 71 and <= 75) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CannotThrowAwayText);
+        else if (IsEquippedTool(item_sel_num_inven)) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
         else
         {
             player_data.playerItems[item_sel_num_inven] = new Q_player_item();
             item_sorting(1);
             Data_Save_go_no_alert();
         }
-        play_sound(38);
-        panel_off(37);
+        play_sound(SoundId.ItemTrash);
+        panel_off(PanelId.TrashConfirm);
         my_item_ui_update_inven();
     }
 
@@ -111,7 +111,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(5);
+            tutorial_check(TutorialId.Bag);
             my_item_ui_update_inven();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

@@ -23,7 +23,7 @@ public sealed partial class Q_GameManager
         addItemToMyInventory(costume, lv, 1);
         item_get_ui_update(costume, lv, 1);
         Data_Save_go_no_alert();
-        play_sound(39);
-        log_save_push(17, "획득아이템: " + item_name_return(costume) + ", 레벨: " + lv + HoldingsLogText());
+        play_sound(SoundId.Reward);
+        log_save_push(LogCode.CostumeCard, "획득아이템: " + item_name_return(costume) + ", 레벨: " + lv + HoldingsLogText());
     }
 }

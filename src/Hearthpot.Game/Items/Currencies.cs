@@ -15,11 +15,11 @@ public sealed partial class Q_GameManager
     public int use_gold_2(long amount, int noNotice)
     {
         int paid = 0;
-        if (player_data.player_gold < amount) annae_popup_go(1, 10, "");
+        if (player_data.player_gold < amount) annae_popup_go(NoticeStyle.Alert, NoticeCode.NoGold, "");
         else
         {
             player_data.player_gold -= amount;
-            if (noNotice == 0) annae_popup_go(4, 0, Amount(amount) + "골드를 사용했어요.");
+            if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, Amount(amount) + "골드를 사용했어요.");
             paid = 1;
         }
         player_ui_update();
@@ -31,10 +31,10 @@ public sealed partial class Q_GameManager
     public int get_gold_2(long amount, int noNotice)
     {
         pig_power_update();
-        if (pig_power > 0f) skill_exp_up(8, 1);
+        if (pig_power > 0f) skill_exp_up(SkillId.PigBonus, 1);
         amount += (long)(pig_power * (float)amount);
         player_data.player_gold += amount;
-        if (noNotice == 0) annae_popup_go(4, 0, Amount(amount) + "골드를 획득했어요.");
+        if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, Amount(amount) + "골드를 획득했어요.");
         player_ui_update();
         return 1;
     }
@@ -48,18 +48,18 @@ public sealed partial class Q_GameManager
             if (s.itemID == 83) bonus += 0.02f;
             else if (s.itemID == 84) bonus += 0.1f;
         }
-        if (bonus > 0f) bonus *= 1f + 0.05f * player_data.skill_lv[8];
+        if (bonus > 0f) bonus *= 1f + 0.05f * player_data.skill_lv[SkillId.PigBonus];
         pig_power = bonus;
     }
 
     public int use_jewel(long amount, int noNotice)
     {
         int paid = 0;
-        if (player_data.player_jewely < amount) annae_popup_go(1, 11, "");
+        if (player_data.player_jewely < amount) annae_popup_go(NoticeStyle.Alert, NoticeCode.NoJewels, "");
         else
         {
             player_data.player_jewely -= amount;
-            if (noNotice == 0) annae_popup_go(4, 1, "보석 " + Amount(amount) + "개를 사용했어요.");
+            if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Jewel, "보석 " + Amount(amount) + "개를 사용했어요.");
             Data_Save_go_no_alert();
             paid = 1;
         }
@@ -70,7 +70,7 @@ public sealed partial class Q_GameManager
     public int get_jewel(long amount, int noNotice)
     {
         player_data.player_jewely += amount;
-        if (noNotice == 0) annae_popup_go(4, 1, "보석 " + Amount(amount) + "개를 획득했어요.");
+        if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Jewel, "보석 " + Amount(amount) + "개를 획득했어요.");
         Data_Save_go_no_alert();
         player_ui_update();
         return 1;

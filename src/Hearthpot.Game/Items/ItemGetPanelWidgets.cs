@@ -51,7 +51,7 @@ public sealed partial class Q_GameManager
                 w.level.Value = "Lv." + itemLV.ToString(CultureInfo.InvariantCulture);
                 break;
         }
-        panel_on(34);
+        panel_on(PanelId.ItemGet);
     }
 
     /// <summary>The same display, as an information popup.</summary>

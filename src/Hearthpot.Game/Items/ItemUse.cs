@@ -36,7 +36,7 @@ public sealed partial class Q_GameManager
         // Refusals come first: nothing leaves the bag unless its effect can run.
         if (item_type_return(id) != (int)ItemType.Consumable)
         {
-            annae_popup_go(1, -1, NotUsableText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NotUsableText);
             return;
         }
         switch (id)
@@ -44,33 +44,33 @@ public sealed partial class Q_GameManager
             case 81 when item_full_check() == 1:
                 return;
             case 85 when player_data.player_lv <= 24:
-                annae_popup_go(1, -1, WitchLevelTooLowText);
+                annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, WitchLevelTooLowText);
                 return;
             case 113 when player_data.prayer_bottle_item.itemID == 0:
-                annae_popup_go(1, -1, NoPrayerBottleText);
+                annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NoPrayerBottleText);
                 return;
             // A crane needs room for the wish it may grant, and a bottle that has taken its fill takes no more.
             case 113 when item_full_check() == 1:
                 return;
             case 113 when player_data.prayer_bottle_item.itemNagu >= 1000:
-                annae_popup_go(1, -1, PrayerBottleFullText);
+                annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, PrayerBottleFullText);
                 return;
             case 114 when player_data.prayer_bottle_item.itemID != 0:
-                panel_on(30);
+                panel_on(PanelId.PrayerBottleChange);
                 return;
         }
 
         string name = item_name_return(id);
         if (!use_item3(index)) return;
-        play_sound(24);
+        play_sound(SoundId.MagicPoof);
 
         item_use_effect(id, lv);
 
-        puzzle_get_go(44, 10);
-        player_data.mission_total[39] += 1;
+        puzzle_get_go(PuzzleSource.ItemUse, 10);
+        player_data.mission_total[MissionId.ItemUse] += 1;
         my_item_ui_update_inven();
         Data_Save_go_no_alert();
-        log_save_push(16, "사용아이템: " + name + ", 레벨: " + lv + HoldingsLogText());
+        log_save_push(LogCode.ItemUse, "사용아이템: " + name + ", 레벨: " + lv + HoldingsLogText());
     }
 
     private void item_use_effect(int id, int lv)
@@ -87,9 +87,9 @@ public sealed partial class Q_GameManager
             case 68: coin_pouch_open(100_000, 3); break;
             case 69: coin_pouch_open(1_000_000, 10); break;
             case 70:
-                annae_popup_go(2, -1, "마법요리~ 이제 걱정없이 해봐요.");
-                buff_start(10, lv, lv * 60 + 1);
-                play_sound(27);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "마법요리~ 이제 걱정없이 해봐요.");
+                buff_start(BuffId.MagicCooking, lv, lv * 60 + 1);
+                play_sound(SoundId.BuffStart);
                 break;
             case >= 71 and <= 75:
                 puzzle_piece_place(id - 70);
@@ -101,40 +101,40 @@ public sealed partial class Q_GameManager
                 open_lottery();
                 break;
             case 85:
-                annae_popup_go(2, -1, "마녀를 불렀어요~!");
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "마녀를 불렀어요~!");
                 witch_create();
-                panel_off(4);
+                panel_off(PanelId.Bag);
                 break;
             case 86:
-                panel_on(41);
+                panel_on(PanelId.ShopName);
                 annae_panel_on(NameSettingText);
                 break;
             case >= 87 and <= 90:
-                annae_popup_go(2, -1, VisitTicketTexts[id - 87]);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, VisitTicketTexts[id - 87]);
                 buff_start(id - 82, lv, lv * 60 + 1);
-                play_sound(27);
+                play_sound(SoundId.BuffStart);
                 break;
             case 91:
-                annae_popup_go(2, -1, "용사들이 판매대의 아이템에 관심을 가져요~");
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "용사들이 판매대의 아이템에 관심을 가져요~");
                 main_hero_item_purchase_go();
-                play_sound(26);
+                play_sound(SoundId.LuckyFind);
                 break;
             case 92:
-                annae_popup_go(2, -1, "파격 행사~!! 용사들이 판매대 아이템을 더 잘 구매해요~");
-                buff_start(9, lv, lv * 60 + 1);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "파격 행사~!! 용사들이 판매대 아이템을 더 잘 구매해요~");
+                buff_start(BuffId.SaleFestival, lv, lv * 60 + 1);
                 firework_effect_show();
-                panel_off(4);
-                play_sound(25);
+                panel_off(PanelId.Bag);
+                play_sound(SoundId.SaleFestival);
                 break;
             case 93:
                 hourglass_controll();
-                annae_popup_go(2, -1, "시간을 30분 앞당겼어요~");
-                play_sound(28);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "시간을 30분 앞당겼어요~");
+                play_sound(SoundId.Hourglass);
                 break;
             case >= 100 and <= 104:
-                annae_popup_go(2, -1, FoodTexts[id - 100]);
-                buff_start(id - 100, lv, food_buff_base_seconds(lv, player_data.skill_lv[9]));
-                skill_exp_up(9, 1);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, FoodTexts[id - 100]);
+                buff_start(id - 100, lv, food_buff_base_seconds(lv, player_data.skill_lv[SkillId.FoodBuffTime]));
+                skill_exp_up(SkillId.FoodBuffTime, 1);
                 break;
             case 113:
                 prayer_crane_insert(lv);
@@ -143,14 +143,14 @@ public sealed partial class Q_GameManager
                 prayer_bottle_insert(114, lv);
                 break;
             case 240:
-                annae_popup_go(2, -1, "이제부터 무적이다~~ 으하하!!");
-                buff_start(11, lv, lv * 60 + 1);
-                play_sound(27);
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "이제부터 무적이다~~ 으하하!!");
+                buff_start(BuffId.Invincible, lv, lv * 60 + 1);
+                play_sound(SoundId.BuffStart);
                 break;
             case 241:
                 player_data.skill_point += 1;
-                player_data.mission_total[29] += 1;
-                panel_on(18);
+                player_data.mission_total[MissionId.SkillPoint] += 1;
+                panel_on(PanelId.SkillChoice);
                 break;
         }
     }
@@ -164,8 +164,8 @@ public sealed partial class Q_GameManager
 
     private void coin_pouch_open(long baseGold, int skillExp)
     {
-        get_gold(coin_pouch_gold(baseGold, player_data.skill_lv[6]));
-        skill_exp_up(6, skillExp);
+        get_gold(coin_pouch_gold(baseGold, player_data.skill_lv[SkillId.CoinGold]));
+        skill_exp_up(SkillId.CoinGold, skillExp);
     }
 
     /// <summary>A food buff's seconds before the equipment bonus: a minute a level and a second, plus the food skill's share.</summary>
@@ -179,7 +179,7 @@ public sealed partial class Q_GameManager
     /// <summary>Starts (or starts over) buff <paramref name="k"/> at a level; the equipment's buff bonus lengthens it once.</summary>
     private void buff_start(int k, int level, int baseSeconds)
     {
-        buff_timer[k] = baseSeconds * (1f + item_power[7] / 100f);
+        buff_timer[k] = baseSeconds * (1f + item_power[BonusSlot.BuffTime] / 100f);
         buff_level[k] = level;
         buff_ui_update();
     }
@@ -199,7 +199,7 @@ public sealed partial class Q_GameManager
         {
             if (places[j - 1] != 0) continue;
             places[j - 1] = 1;
-            annae_popup_go(2, -1, "<color=#FF36E4>" + PuzzleBoardNames[board - 1] + " 퍼즐조각</color> 아이템을 퍼즐에 맞췄어요. [" + j + "/9]");
+            annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "<color=#FF36E4>" + PuzzleBoardNames[board - 1] + " 퍼즐조각</color> 아이템을 퍼즐에 맞췄어요. [" + j + "/9]");
             house_upgrade_exp(100);
             return;
         }

@@ -37,16 +37,16 @@ public sealed partial class Q_GameManager
         var prize = lottery_prize_for_draw(d);
         if (prize.Rank == 1) lotto_number_setting();
 
-        long n = lottery_gold(prize.Gold, player_data.skill_lv[11]);
-        skill_exp_up(11, 1);
+        long n = lottery_gold(prize.Gold, player_data.skill_lv[SkillId.LotteryGold]);
+        skill_exp_up(SkillId.LotteryGold, 1);
         get_gold_2(n, 1);
 
         string amount = n.ToString("#,##0", CultureInfo.InvariantCulture);
-        annae_popup_go(4, 0, prize.Prefix + amount + "골드를 뽑았어요!");
-        play_sound(39);
+        annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, prize.Prefix + amount + "골드를 뽑았어요!");
+        play_sound(SoundId.Reward);
         item_get_ui_update(-1, 1, n);
         Data_Save_go_no_alert();
-        log_save_push(18, "등수: " + prize.Rank + "등, 획득골드: " + n.ToString(CultureInfo.InvariantCulture) +
+        log_save_push(LogCode.Lottery, "등수: " + prize.Rank + "등, 획득골드: " + n.ToString(CultureInfo.InvariantCulture) +
                           ", 확률: " + d + HoldingsLogText());
     }
 
@@ -63,7 +63,7 @@ public sealed partial class Q_GameManager
         }
         Array.Sort(drawn);
         for (int i = 0; i < drawn.Length; i++) lotto_panel.numbers[i].Value = drawn[i].ToString(CultureInfo.InvariantCulture);
-        panel_on(44);
+        panel_on(PanelId.Lotto);
     }
 
     [DefinesPanel(PanelId.Lotto)]

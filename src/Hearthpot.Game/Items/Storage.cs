@@ -16,7 +16,7 @@ public sealed partial class Q_GameManager
         if (sel is < 0 or > 2) return;
         storage_bag_sel_num_inven = sel;
         storage_ui_update();
-        play_sound(36);
+        play_sound(SoundId.Tab);
     }
 
     /// <summary>A tap on a bag cell of the storage screen: its whole stack goes into the storage.</summary>
@@ -25,14 +25,14 @@ public sealed partial class Q_GameManager
         int i = sel + 30 * storage_bag_sel_num_inven;
         if (i is < 0 or >= Q_Player.BagSlots || player_data.playerItems[i].IsEmpty) return;
         storage_item_sel_num_inven = i;
-        play_sound(5);
+        play_sound(SoundId.Tap);
         if (IsEquippedTool(i))
         {
-            annae_popup_go(1, -1, ToolEquippedText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
             return;
         }
         if (storage_move_item_to_storage(i)) Data_Save_go_no_alert();
-        play_sound(5);
+        play_sound(SoundId.Tap);
         storage_ui_update();
     }
 
@@ -42,7 +42,7 @@ public sealed partial class Q_GameManager
         int empty = storage.FindIndex(s => s.IsEmpty);
         if (empty < 0)
         {
-            annae_popup_go(1, -1, StorageFullText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, StorageFullText);
             return false;
         }
         storage[empty] = player_data.playerItems[sel].Clone();
@@ -61,7 +61,7 @@ public sealed partial class Q_GameManager
         storage[sel] = new Q_player_item();
         addItemToMyInventory_2(stack.itemID, stack.itemLV, stack.itemValue, stack.itemNagu);
         Data_Save_go_no_alert();
-        play_sound(5);
+        play_sound(SoundId.Tap);
         storage_ui_update();
     }
 

@@ -40,21 +40,21 @@ public sealed partial class Q_GameManager
         var slot = player_data.playerItems[index];
         if (!slot.IsEmpty && IsTool(slot.itemID))
         {
-            if (slot.itemNagu == 0) annae_popup_go(1, -1, ToolWornOutText);
+            if (slot.itemNagu == 0) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolWornOutText);
             int s = tool_slot(slot.itemID);
             string label = "<color=#FF36E4>[Lv." + slot.itemLV + " " + item_name_return(slot.itemID) + "]</color> ";
             if (player_data.equip_tools[s] == index)
             {
                 player_data.equip_tools[s] = -1;
-                annae_popup_go(2, -1, label + "아이템 장착이 <color=#FF0000>해제</color>되었습니다.");
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "아이템 장착이 <color=#FF0000>해제</color>되었습니다.");
             }
             else
             {
                 player_data.equip_tools[s] = index;
-                annae_popup_go(2, -1, label + "아이템이 <color=#00FF00>장착</color>되었습니다.");
+                annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "아이템이 <color=#00FF00>장착</color>되었습니다.");
             }
             if (s == 3) fishing_rod_ui_update();
-            play_sound(34);
+            play_sound(SoundId.ToolEquip);
         }
         my_item_ui_update_inven();
         equip_tools_power_setting();
@@ -95,25 +95,25 @@ public sealed partial class Q_GameManager
         {
             player_data.player_gold -= full;
             slot.itemNagu = slot.itemLV * 10;
-            annae_popup_go(2, -1, label + "도구를 <color=#00FF00>모두수리</color>하였습니다.");
+            annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "도구를 <color=#00FF00>모두수리</color>하였습니다.");
         }
         else
         {
             int d = (int)(player_data.player_gold * 0.1f / (10f * (t + 1)));
             if (d <= 0)
             {
-                annae_popup_go(1, 10, "");
+                annae_popup_go(NoticeStyle.Alert, NoticeCode.NoGold, "");
                 my_item_ui_update_inven();
                 player_ui_update();
                 return;
             }
             player_data.player_gold -= unit * d;
             slot.itemNagu += d;
-            annae_popup_go(2, -1, label + "도구를 <color=#00FF00>일부수리</color>하였습니다.");
+            annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "도구를 <color=#00FF00>일부수리</color>하였습니다.");
         }
-        puzzle_get_go(42, 10);
-        player_data.mission_total[37] += 1;
-        play_sound(35);
+        puzzle_get_go(PuzzleSource.ToolRepair, 10);
+        player_data.mission_total[MissionId.ToolRepair] += 1;
+        play_sound(SoundId.ToolRepair);
         Data_Save_go_no_alert();
         my_item_ui_update_inven();
         player_ui_update();

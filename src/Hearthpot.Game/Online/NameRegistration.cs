@@ -114,22 +114,22 @@ public sealed partial class Q_GameManager
     {
         if (string.IsNullOrWhiteSpace(name))
         {
-            annae_popup_go(1, -1, NameEmptyText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NameEmptyText);
             return false;
         }
         if (name.Length > NameMaxLength)
         {
-            annae_popup_go(1, -1, NameTooLongText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NameTooLongText);
             return false;
         }
         if (!IsShopNameWritable(name))
         {
-            annae_popup_go(1, -1, NameBadCharacterText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NameBadCharacterText);
             return false;
         }
         if (!ShopNameText.IsDrawable(name))
         {
-            annae_popup_go(1, -1, NameUndrawableText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NameUndrawableText);
             return false;
         }
         return true;
@@ -147,7 +147,7 @@ public sealed partial class Q_GameManager
             {
                 name_registered(_name_claimed, "이전 닉네임: ");
                 name_setting_inputfield.Text = "";
-                panel_off(41);
+                panel_off(PanelId.ShopName);
             }
             else name_refused(result);
             loading_cover.IsOpen = false;
@@ -175,7 +175,7 @@ public sealed partial class Q_GameManager
         annae_panel_on("닉네임이 설정되었습니다.\n<color=#D4B200>닉네임: " + name + "</color>");
         player_ui_update();
         Data_Save_go_no_alert();
-        log_save_push(28, logPrefix + previous);
+        log_save_push(LogCode.NameChange, logPrefix + previous);
     }
 
     // The field keeps what was typed, so the player can change it and try again.
@@ -184,7 +184,7 @@ public sealed partial class Q_GameManager
     /// <summary>The name-change ticket: opens the name panel with its warning.</summary>
     public void name_change_ticket_use()
     {
-        panel_on(41);
+        panel_on(PanelId.ShopName);
         annae_panel_on(NameChangeTicketText);
     }
 

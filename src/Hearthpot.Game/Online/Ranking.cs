@@ -6,7 +6,7 @@ public sealed partial class Q_GameManager
     [DefinesPanel(PanelId.Ranking)]
     private PanelRules RankingPanel() => new()
     {
-        OnOpen = () => tutorial_check(18),
+        OnOpen = () => tutorial_check(TutorialId.Ranking),
         ShowsWorldWhenClosed = PanelRules.Always,
         ScreenToCome = true,
     };

@@ -12,7 +12,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(17);
+            tutorial_check(TutorialId.CollectionBook);
             dogam_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(14);
+            tutorial_check(TutorialId.Missions);
             mission_ui_update();
             puzzle_ui_update();
         },

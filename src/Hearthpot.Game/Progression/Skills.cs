@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(7);
+            tutorial_check(TutorialId.Skills);
             skill_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

@@ -20,7 +20,7 @@ public sealed partial class Q_GameManager
     /// <summary>Opens an outside page, or says it is not ready when the build names none.</summary>
     public void open_outside_page(string address)
     {
-        if (address.Length == 0) annae_popup_go(2, -1, PageNotReadyText);
+        if (address.Length == 0) annae_popup_go(NoticeStyle.Info, NoticeCode.Text, PageNotReadyText);
         else platform.App.OpenUrl(address);
     }
 
@@ -28,12 +28,12 @@ public sealed partial class Q_GameManager
     public void setting_libu_clicked()
     {
         libu_go();
-        panel_off(40);
+        panel_off(PanelId.Review);
     }
 
     public void libu_go()
     {
-        log_save_push(7, "");
+        log_save_push(LogCode.ReviewClicked, "");
         open_outside_page(outside_pages.StorePage);
     }
 

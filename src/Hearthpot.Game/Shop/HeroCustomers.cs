@@ -90,9 +90,9 @@ public sealed partial class Q_GameManager
     internal void HeroSaleNotice(int itemId, int num)
     {
         annae_popup_go(5, itemId, " 아이템이 " + num.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 팔렸습니다.");
-        play_sound(10);
+        play_sound(SoundId.Sale);
     }
 
     /// <summary>A sale to a hero is a chance at a puzzle piece.</summary>
-    internal void hero_sale_puzzle_progress() => puzzle_get_go(3, 10);
+    internal void hero_sale_puzzle_progress() => puzzle_get_go(PuzzleSource.Sale, 10);
 }

@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(13);
+            tutorial_check(TutorialId.HeroList);
             hero_list_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

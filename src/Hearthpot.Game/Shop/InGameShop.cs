@@ -17,11 +17,11 @@ public sealed partial class Q_GameManager
         OnOpen = () =>
         {
             shop_panel_open();
-            play_bgm(6);
+            play_bgm(MusicId.ShopPanel);
         },
         OnClose = () =>
         {
-            play_bgm(map_sel_num);
+            play_bgm(MusicId.OfMap(map_sel_num));
             shop_panel_closed_refresh();
         },
         ShowsWorldWhenClosed = () => !UnderShop.Any(IsOpen),

@@ -155,20 +155,20 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         {
             if (rng.Range(0, 2) == 0)
             {
-                EndTicket(5);
+                EndTicket(BuffId.NextSeller);
                 return Seller;
             }
-            EndTicket(6);
+            EndTicket(BuffId.NextWantedBuyer);
             return WantedBuyer;
         }
         if (sellerTicket)
         {
-            EndTicket(5);
+            EndTicket(BuffId.NextSeller);
             return Seller;
         }
         if (buyerTicket)
         {
-            EndTicket(6);
+            EndTicket(BuffId.NextWantedBuyer);
             return WantedBuyer;
         }
         if (timers[7] > 1f) return Seller;
@@ -260,7 +260,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         var p = gm.player_data;
 
         int w = rng.Range(0, 1000);
-        if (gm.buff_timer[9] > 1f) w -= 4 * gm.buff_level[9] + 100; // the sale event draws more of them in
+        if (gm.buff_timer[BuffId.SaleFestival] > 1f) w -= 4 * gm.buff_level[BuffId.SaleFestival] + 100; // the sale event draws more of them in
         if (w >= 500 && position != -2 && shop_status != Shopper) return;
 
         int k = position < 0 ? rng.Range(0, Q_Player.StandSlots) : position;
@@ -303,7 +303,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         {
             p.houseitems[k] = new Q_player_item();
             p.house_item_price_per[k] = 0;
-            p.mission_total[3] += 1;
+            p.mission_total[MissionId.HeroPurchase] += 1;
         }
 
         p.hero_heart[CardIndex] += 1;
@@ -313,7 +313,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         // Each sale gets its own notice, even when one look buys from several stands.
         routines.Invoke(() => gm.HeroSaleNotice(id, n), 1f);
 
-        gm.log_save_push(15, "구매아이템: " + gm.item_name_return(id) + ", 레벨: " + Num(level) + ", 구매수량: " + Num(n) +
+        gm.log_save_push(LogCode.StandSale, "구매아이템: " + gm.item_name_return(id) + ", 레벨: " + Num(level) + ", 구매수량: " + Num(n) +
                              ", 보유골드" + Num(p.player_gold) + ", 보유보석: " + Num(p.player_jewely));
         gm.house_ui_update();
         gm.player_ui_update();
@@ -370,7 +370,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         return_gage = 0f;
         if (gm.main_trade_hero == this)
         {
-            if (gm.IsOpen(24)) gm.panel_off(24);
+            if (gm.IsOpen(PanelId.HeroTrade)) gm.panel_off(PanelId.HeroTrade);
             gm.main_trade_hero = null;
         }
         // What this visit still meant to do goes with it.

@@ -35,7 +35,7 @@ public sealed partial class Q_GameManager
     public void house_upgrade()
     {
         var p = player_data;
-        if (p.player_lv >= MaxShopLevel) annae_popup_go(1, -1, ShopMaxLevelText);
+        if (p.player_lv >= MaxShopLevel) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ShopMaxLevelText);
         else if (use_gold(ShopUpgradeCost(p.player_lv)) == 1) GainShopExp(ShopUpgradeGain(p.player_lv), bought: true);
         player_ui_update();
         house_ui_update();
@@ -56,11 +56,11 @@ public sealed partial class Q_GameManager
             if (!bought && p.main_quest_clear is 3 or 4) main_quest_check();
             house_level_up_show();
         }
-        else if (bought) play_sound(32);
-        puzzle_get_go(36, 10);
-        p.mission_total[31] += 1;
+        else if (bought) play_sound(SoundId.QuestReward);
+        puzzle_get_go(PuzzleSource.ShopExperience, 10);
+        p.mission_total[MissionId.ShopExperience] += 1;
         Data_Save_go_no_alert();
-        log_save_push(8, ShopUpgradeLogText());
+        log_save_push(LogCode.ShopUpgrade, ShopUpgradeLogText());
     }
 
     /// <summary>The level itself goes up: a skill point to spend, and the review request once the shop reaches level 3.</summary>
@@ -70,16 +70,16 @@ public sealed partial class Q_GameManager
         p.player_exp -= ShopExpNeeded(p.player_lv);
         p.player_lv += 1;
         p.skill_point += 1;
-        p.mission_total[29] += 1;
-        if (p.player_lv == 3) panel_on(40);
+        p.mission_total[MissionId.SkillPoint] += 1;
+        if (p.player_lv == 3) panel_on(PanelId.Review);
     }
 
     /// <summary>The new level is shown: the building's look, the level-up panel and its fanfare.</summary>
     private void house_level_up_show()
     {
         house_obj_check();
-        panel_on(21);
-        play_sound(33);
+        panel_on(PanelId.LevelUp);
+        play_sound(SoundId.LevelUp);
     }
 
     private string ShopUpgradeLogText() =>

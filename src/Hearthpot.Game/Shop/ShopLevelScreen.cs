@@ -71,7 +71,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(4);
+            tutorial_check(TutorialId.ShopLevel);
             house_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

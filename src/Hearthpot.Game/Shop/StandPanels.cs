@@ -32,20 +32,20 @@ public sealed partial class Q_GameManager
     /// <summary>A stand was tapped: an empty one opens the put-on-sale panel, a filled one the take-back panel.</summary>
     public void house_item_sel_clicked(int sel)
     {
-        if (map_sel_num != 0)
+        if (map_sel_num != MapId.Shop)
         {
-            annae_popup_go(1, -1, ShopMapOnlyText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ShopMapOnlyText);
             return;
         }
         if (!IsUsableStand(sel)) return; // stands beyond the shop's level are not pressable
         house_item_sel_num = sel;
-        if (player_data.houseitems[sel].IsEmpty) panel_on(22);
+        if (player_data.houseitems[sel].IsEmpty) panel_on(PanelId.StandSale);
         else
         {
             house_item_remove_ui_update();
-            panel_on(23);
+            panel_on(PanelId.StandRemove);
         }
-        play_sound(36);
+        play_sound(SoundId.Tab);
     }
 
     private void house_item_price_slider_reset() => stand_sale.price_slider.Value = 0.5f;
@@ -57,7 +57,7 @@ public sealed partial class Q_GameManager
         if (sel is < 0 or > 2) return;
         house_bag_sel_num_inven = sel;
         house_sel_ui_update();
-        play_sound(36);
+        play_sound(SoundId.Tab);
     }
 
     public void house_item_sel_click_inven(int sel)
@@ -66,7 +66,7 @@ public sealed partial class Q_GameManager
         if (sel is >= 0 and < 30 && index < Q_Player.BagSlots && !player_data.playerItems[index].IsEmpty)
         {
             house_item_sel_num_inven = index;
-            play_sound(5);
+            play_sound(SoundId.Tap);
             house_item_price_slider_reset();
         }
         house_sel_ui_update();
@@ -170,26 +170,26 @@ public sealed partial class Q_GameManager
     public void house_item_sel_insert()
     {
         int k = house_item_sel_num;
-        if (map_sel_num != 0)
+        if (map_sel_num != MapId.Shop)
         {
-            annae_popup_go(1, -1, ShopMapOnlyText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ShopMapOnlyText);
             return;
         }
         var sel = SelectedForStand();
         if (!IsUsableStand(k) || sel is null) return;
         if (!player_data.houseitems[k].IsEmpty)
         {
-            annae_popup_go(1, -1, StandTakenText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, StandTakenText);
             return;
         }
         if (IsEquippedTool(house_item_sel_num_inven))
         {
-            annae_popup_go(1, -1, ToolEquippedText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
             return;
         }
         if (IsPuzzlePiece(sel.itemID))
         {
-            annae_popup_go(1, -1, NotForSaleText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NotForSaleText);
             return;
         }
         // What goes on the stand is exactly what the sliders show now, even if the bag changed meanwhile.
@@ -202,14 +202,14 @@ public sealed partial class Q_GameManager
         player_data.house_item_price_per[k] = StandPrices.PriceCode(last_price_value);
         house_item_sel_num_inven = 0;
 
-        if (player_data.main_quest_clear == 2 && player_data.main_quest_count <= 0)
+        if (player_data.main_quest_clear == MainQuestId.StockStand && player_data.main_quest_count <= 0)
         {
             player_data.main_quest_count = 1;
             main_quest_check();
         }
         item_sorting(1);
         house_ui_update();
-        panel_off(22);
+        panel_off(PanelId.StandSale);
         Data_Save_go_no_alert();
     }
 
@@ -240,16 +240,16 @@ public sealed partial class Q_GameManager
     public void house_item_remove()
     {
         int k = house_item_sel_num;
-        if (map_sel_num != 0)
+        if (map_sel_num != MapId.Shop)
         {
-            annae_popup_go(1, -1, ShopMapOnlyText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ShopMapOnlyText);
             return;
         }
         if (k is < 0 or >= Q_Player.StandSlots) return;
         var item = player_data.houseitems[k];
         if (item.IsEmpty)
         {
-            panel_off(23);
+            panel_off(PanelId.StandRemove);
             return;
         }
         if (item_full_check() == 1) return;
@@ -258,7 +258,7 @@ public sealed partial class Q_GameManager
         player_data.house_item_price_per[k] = 0;
         item_sorting(1);
         house_ui_update();
-        panel_off(23);
+        panel_off(PanelId.StandRemove);
         Data_Save_go_no_alert();
     }
 

@@ -11,11 +11,11 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(16);
+            tutorial_check(TutorialId.WitchShop);
             witch_ui_update();
-            play_bgm(8);
+            play_bgm(MusicId.WitchShop);
         },
-        OnClose = () => play_bgm(map_sel_num),
+        OnClose = () => play_bgm(MusicId.OfMap(map_sel_num)),
         ShowsWorldWhenClosed = PanelRules.Always,
         ScreenToCome = true,
     };

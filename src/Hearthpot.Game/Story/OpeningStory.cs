@@ -73,6 +73,6 @@ public sealed partial class Q_GameManager
     public void story_panel_close()
     {
         story.panel.IsOpen = false;
-        tutorial_controller(0);
+        tutorial_controller(TutorialId.Main);
     }
 }

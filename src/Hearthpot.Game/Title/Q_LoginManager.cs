@@ -117,7 +117,7 @@ public sealed class Q_LoginManager : SceneController
         yield return Wait.Seconds(3f);
         logo_panel.IsOpen = false;
         logo_clear = true;
-        play_bgm(0);
+        play_bgm(TitleMusicId.Theme);
         check_agree = platform.Settings.GetInt("privacy_agree", 0);
         server_check();
         if (check_agree == 1)
@@ -201,7 +201,7 @@ public sealed class Q_LoginManager : SceneController
 
     public void privacy_check_ok()
     {
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
         if (!service_panel.BothOn) return;
         platform.Settings.SetInt("privacy_agree", 1);
         platform.Settings.Save();
@@ -217,7 +217,7 @@ public sealed class Q_LoginManager : SceneController
     /// <summary>Tries the game-services sign-in again from the start.</summary>
     public void service_login_go()
     {
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
         if (check_agree != 1 || load_check) return; // once the shop is loading, the sign-in is settled
         _signInAttempt++;
         loading_timer = 0f;
@@ -265,7 +265,7 @@ public sealed class Q_LoginManager : SceneController
     {
         if (!ready_check || load_check) return;
         start_button.button.Interactable = false;
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
         routines.Start(LoadRoutine());
     }
 
@@ -346,26 +346,26 @@ public sealed class Q_LoginManager : SceneController
     {
         annae_panel.text.Value = text;
         annae_panel.panel.IsOpen = true;
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
     }
 
     public void annae_close()
     {
         annae_panel.panel.IsOpen = false;
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
     }
 
     public void version_panel_on(string text)
     {
         version_panel.text.Value = text;
         version_panel.panel.IsOpen = true;
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
     }
 
     public void version_panel_off()
     {
         version_panel.panel.IsOpen = false;
-        play_sound(0);
+        play_sound(TitleSoundId.Button);
     }
 
     // ---- Server watch ----

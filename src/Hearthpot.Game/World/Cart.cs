@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(6);
+            tutorial_check(TutorialId.Cart);
             car_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

@@ -94,18 +94,18 @@ public sealed partial class Q_GameManager
         var bag = player_data.playerItems;
         if (index < 0 || index >= bag.Count || bag[index].IsEmpty)
         {
-            annae_popup_go(1, -1, missingText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, missingText);
             return false;
         }
         var tool = bag[index];
         if (tool.itemNagu < 1)
         {
-            annae_popup_go(1, -1, ToolWornOutText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolWornOutText);
             return false;
         }
         if (tool.itemID < firstId || tool.itemID > lastId)
         {
-            annae_popup_go(1, -1, missingText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, missingText);
             return false;
         }
         return true;
@@ -133,7 +133,7 @@ public sealed partial class Q_GameManager
         if (!gather_tool_ready(GatherKinds.Dig)) return;
         if (v < DigWindowLow || v > DigWindowHigh)
         {
-            annae_popup_go(1, -1, DigMissedText);
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, DigMissedText);
             return;
         }
         gather_go(GatherKinds.Dig, world_center(pit));
@@ -143,7 +143,7 @@ public sealed partial class Q_GameManager
     private bool gather_rolled(int bonusSlot)
     {
         if (gather_success_roll(bonusSlot)) return true;
-        annae_popup_go(1, -1, GatherFailedText);
+        annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, GatherFailedText);
         return false;
     }
 

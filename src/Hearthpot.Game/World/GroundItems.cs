@@ -75,12 +75,12 @@ public sealed partial class Q_GameManager
     /// </summary>
     public void ground_item_pick_up(Q_Item q)
     {
-        int lv = player_data.skill_lv[0] + 1;
+        int lv = player_data.skill_lv[SkillId.GroundItemLevel] + 1;
         addItemToMyInventory(q.item_sel, lv, 1);
         q.close_item();
         house_upgrade_exp(lv);
-        skill_exp_up(0, 1);
-        puzzle_get_go(0, 10);
-        player_data.mission_total[0] += 1;
+        skill_exp_up(SkillId.GroundItemLevel, 1);
+        puzzle_get_go(PuzzleSource.GroundItem, 10);
+        player_data.mission_total[MissionId.GroundItemPickup] += 1;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class Q_GameManager
 
     public void main_map_ui_update()
     {
-        if (map_sel_num != 0) return;
+        if (map_sel_num != MapId.Shop) return;
         int lv = player_data.player_lv;
         SetShown("car", true);
         car_gold_accrue();

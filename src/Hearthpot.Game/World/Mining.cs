@@ -20,7 +20,7 @@ public sealed partial class Q_GameManager
 
     public void stone_click()
     {
-        stone_hp += equip_tools_power[2];
+        stone_hp += equip_tools_power[ToolSlot.Pickaxe];
         // A full bag leaves the gauge full, so the first tap after space is made mines.
         if (stone_hp >= StoneFull && item_full_check() == 0)
         {

@@ -237,7 +237,7 @@ public sealed class Q_DragController : Component
             bush_count += tree_sel switch
             {
                 0 => BushGain,
-                >= 1 and <= 4 => SlowGain * gm.equip_tools_power[1],
+                >= 1 and <= 4 => SlowGain * gm.equip_tools_power[ToolSlot.Axe],
                 _ => SlowGain,
             };
             var touched = click_obj;
@@ -285,10 +285,10 @@ public sealed class Q_DragController : Component
                 hit = obj;
                 if (obj is not null) gm.world_tap(obj, world);
             }
-            if (gm.map_sel_num == 2 && !click_effect[1].IsPlaying(Now))
+            if (gm.map_sel_num == MapId.MoonGarden && !click_effect[1].IsPlaying(Now))
             {
                 click_effect[1].Play(world, Now);
-                gm.play_sound(16);
+                gm.play_sound(SoundId.Sparkle);
             }
             if (bush_check) CancelGauge();
         }
@@ -320,7 +320,7 @@ public sealed class Q_DragController : Component
     private void CancelGauge()
     {
         EndGauge();
-        gm.annae_popup_go(1, -1, SlippedText);
+        gm.annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, SlippedText);
     }
 
     /// <summary>The stone was tapped: it takes the next tap only after a short pause.</summary>

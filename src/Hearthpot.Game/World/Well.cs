@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     {
         OnOpen = () =>
         {
-            tutorial_check(10);
+            tutorial_check(TutorialId.Well);
             well_ui_update();
         },
         ShowsWorldWhenClosed = PanelRules.Always,

@@ -4,7 +4,7 @@ namespace Hearthpot.Game;
 public sealed partial class Q_GameManager
 {
     [DefinesPanel(PanelId.WindmillConfirm)]
-    private PanelRules WindmillConfirmPanel() => new() { OnOpen = () => tutorial_check(11), ScreenToCome = true };
+    private PanelRules WindmillConfirmPanel() => new() { OnOpen = () => tutorial_check(TutorialId.Windmill), ScreenToCome = true };
 
     /// <summary>The tap on the windmill. Filled in when the windmill lands.</summary>
     public void windmill_clicked() { }

@@ -19,22 +19,22 @@ public sealed partial class Q_GameManager
                 Data_Load_notice();
                 break;
             case "well":
-                if (p.player_lv > 14) panel_on(14);
-                else annae_popup_go(1, -1, WellLevelText);
+                if (p.player_lv > 14) panel_on(PanelId.Well);
+                else annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, WellLevelText);
                 break;
             case "storage":
-                panel_on(51);
+                panel_on(PanelId.Storage);
                 break;
             case "car":
-                panel_on(13);
+                panel_on(PanelId.Cart);
                 break;
             case "camp":
-                panel_on(12);
+                panel_on(PanelId.Cook);
                 break;
             case "windmill":
                 obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
                 if (p.player_lv >= 35) windmill_clicked();
-                else annae_popup_go(1, -1, WindmillLevelText);
+                else annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, WindmillLevelText);
                 break;
             case "witch":
                 obj.Get<Q_Main_char_move>()?.char_play();
@@ -44,9 +44,9 @@ public sealed partial class Q_GameManager
                 break;
             case "moon":
                 obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
-                if (map_sel_num == 2) puzzle_get_go(26, 10);
-                else if (map_sel_num == 0 && input.lamp_off_check) puzzle_get_go(8, 10);
-                play_sound(5);
+                if (map_sel_num == MapId.MoonGarden) puzzle_get_go(PuzzleSource.GardenMoon, 10);
+                else if (map_sel_num == MapId.Shop && input.lamp_off_check) puzzle_get_go(PuzzleSource.ShopMoon, 10);
+                play_sound(SoundId.Tap);
                 break;
             case "fishing":
                 obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
@@ -57,16 +57,16 @@ public sealed partial class Q_GameManager
                 {
                     stone_click();
                     input.click_effect[0].Play(at, time.Time);
-                    play_sound(13);
+                    play_sound(SoundId.StoneTap);
                 }
                 break;
             case "item":
                 if (item_full_check() == 1) break;
                 if (obj.Get<Q_Item>() is { clear: false } item)
                 {
-                    if (p.main_quest_clear == 0 && item.item_sel == 3) gather_main_quest_step(0, 4);
+                    if (p.main_quest_clear == MainQuestId.RedRoses && item.item_sel == 3) gather_main_quest_step(MainQuestId.RedRoses, 4);
                     ground_item_pick_up(item);
-                    play_sound(1);
+                    play_sound(SoundId.GroundItemPickup);
                     Data_Save_go_no_alert();
                 }
                 break;
@@ -76,31 +76,31 @@ public sealed partial class Q_GameManager
                 {
                     ground_item_pick_up(bottle);
                     bottle.pickup_effect.Play(bottle.Owner.Position, time.Time);
-                    play_sound(2);
+                    play_sound(SoundId.BottlePickup);
                     Data_Save_go_no_alert();
                 }
                 break;
             case "box":
-                panel_on(20);
+                panel_on(PanelId.KeyChoice);
                 break;
             case "witchshop":
                 obj.Components.OfType<IWitchMerchant>().FirstOrDefault()?.witch_clicked();
                 break;
             case "star_tree":
-                if (p.star_treeItem.itemID == 0) panel_on(29);
+                if (p.star_treeItem.itemID == 0) panel_on(PanelId.StarTreeItem);
                 break;
             case "star":
                 if (obj.Get<Q_Star>() is { } star)
                 {
                     get_star(star.starID);
-                    play_sound(17);
+                    play_sound(SoundId.Star);
                 }
                 break;
             case "water":
                 if (input.TakeWaterTap())
                 {
                     water_effect.Play(at, time.Time);
-                    play_sound(15);
+                    play_sound(SoundId.WaterTap);
                 }
                 break;
         }
@@ -117,6 +117,6 @@ public sealed partial class Q_GameManager
         unlit.Active = turnOff;
         drag_controller.lamp_off_check = turnOff;
         (turnOff ? unlit : lit).Animator.SetTrigger("Pressed", time.UnscaledTime);
-        play_sound(36);
+        play_sound(SoundId.Tab);
     }
 }

@@ -87,7 +87,7 @@ public class BattleRunTests
         Assert.True(regains > 100);
         Assert.True(lootSeen >= 5);
         Assert.Equal(lootSeen, lootTaken);
-        Assert.Equal(lootTaken, p.mission_total[8]);
+        Assert.Equal(lootTaken, p.mission_total[MissionId.BattleLoot]);
         Assert.True(helped, "no hero asked for a potion");
         Assert.Contains(gm.floating_numbers, f => f.active);
     }

@@ -120,7 +120,7 @@ public class BattleTests
         hero.Owner.Position = new Vector2(h.gm.monster[3].Position.X, Ground);
         h.Seconds(0.6f); // the first search: the snail is in reach
         Assert.Equal(Q_HeroController.Attacking, hero.status);
-        if (charm) h.gm.buff_timer[11] = 100f;
+        if (charm) h.gm.buff_timer[BuffId.Invincible] = 100f;
         hero.hero_mana = 10;
         hero.mana_timer = 0f;
         hero.attack_delay_check = 0f;
@@ -164,7 +164,7 @@ public class BattleTests
         var hero = h.gm.hero[1];
         var m = h.gm.monster[2];
         hero.target_num = 2;
-        h.gm.item_power[0] = 100f; // rings enough that every kill drops
+        h.gm.item_power[BonusSlot.BattleDrop] = 100f; // rings enough that every kill drops
         var box = h.gm.itembox_obj[0];
         int kills = 0;
         while (!box.showing && kills < 200)
@@ -204,7 +204,7 @@ public class BattleTests
         Assert.True(Bag(h)[0].SameAs(new Q_player_item(45, 3, 1, 30)));
         Assert.Equal(0, hero.get_itemID);
         Assert.False(hero.canvas.loot_button.Active);
-        Assert.Equal(1, p.mission_total[8]);
+        Assert.Equal(1, p.mission_total[MissionId.BattleLoot]);
         Assert.Equal(1, p.main_quest_count);
         Assert.Equal(exp + 3, p.player_exp);
         Assert.Contains(9, h.Host.Audio.Sounds);
@@ -218,22 +218,22 @@ public class BattleTests
         HoldHeroes(h);
         var hero = h.gm.hero[0];
         hero.get_itemID = 72;
-        h.gm.player_data.puzzle_get[9] = true;
+        h.gm.player_data.puzzle_get[PuzzleSource.BattleLoot] = true;
         hero.item_get();
         Assert.Equal("엥... 이미 누군가 구했다네요...ㅠㅠ", hero.canvas.chat_text.Value);
         Assert.True(Bag(h)[0].IsEmpty);
         Assert.Equal(72, hero.get_itemID);
 
-        h.gm.player_data.puzzle_get[9] = false;
+        h.gm.player_data.puzzle_get[PuzzleSource.BattleLoot] = false;
         FillBag(h);
         hero.item_get();
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
         Assert.Equal(72, hero.get_itemID);
-        Assert.Equal(0, h.gm.player_data.mission_total[8]);
+        Assert.Equal(0, h.gm.player_data.mission_total[MissionId.BattleLoot]);
 
         Bag(h)[89] = new Q_player_item();
         hero.item_get();
-        Assert.True(h.gm.player_data.puzzle_get[9]);
+        Assert.True(h.gm.player_data.puzzle_get[PuzzleSource.BattleLoot]);
         Assert.Equal(1, h.gm.item_check(72));
     }
 
@@ -262,7 +262,7 @@ public class BattleTests
         Assert.Equal(1, p.hero_heart[h.gm.hero_sel_num_return(4)]);
         Assert.Equal(1, p.player_heart);
         Assert.Equal(count, p.main_quest_count);
-        Assert.Equal(1, p.mission_total[32]);
+        Assert.Equal(1, p.mission_total[MissionId.PotionHelp]);
         Assert.False(hero.canvas.help_button.Active);
         Assert.InRange(hero.help_itemID, 6, 8);
         Assert.Contains(hero.canvas.chat_text.Value, BattleLines.Helped);
@@ -428,7 +428,7 @@ public class BattleTests
         var h = OnGround();
         HoldHeroes(h);
         var p = h.gm.player_data;
-        p.skill_lv[16] = 2;
+        p.skill_lv[SkillId.TreasureBoxLevel] = 2;
         Bag(h)[0] = new Q_player_item(78, 5, 1, 50);
         Bag(h)[1] = new Q_player_item(78, 3, 1, 30);
         long exp = p.player_exp;
@@ -445,10 +445,10 @@ public class BattleTests
         var loot = Assert.Single(Bag(h), s => !s.IsEmpty && s.itemID != 78);
         Assert.Equal(6, loot.itemLV);
         Assert.Equal(exp + 6, p.player_exp);
-        Assert.Equal(1, p.mission_total[9]);
+        Assert.Equal(1, p.mission_total[MissionId.TreasureBox]);
         Assert.False(box.showing);
         Assert.False(h.gm.IsOpen(Q_GameManager.KeyPanel));
-        Assert.True(h.gm.IsOpen(34));
+        Assert.True(h.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal("Lv.6", h.gm.item_get_panel.level.Value);
         Assert.Contains(31, h.Host.Audio.Sounds);
         Assert.Contains("별빛상점, 보물상자 획득아이템: " + h.gm.item_name_return(loot.itemID) + ", 레벨: 6", LogLines(h, "보물상자 오픈결과"));
@@ -473,7 +473,7 @@ public class BattleTests
         Assert.Contains(7, h.Host.Audio.Sounds);
         Assert.True(box.showing);
         Assert.Equal(1, h.gm.item_check(fullBag ? 79 : 78));
-        Assert.Equal(0, h.gm.player_data.mission_total[9]);
+        Assert.Equal(0, h.gm.player_data.mission_total[MissionId.TreasureBox]);
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public class HeroPowerTests
     {
         var h = GameHarness.Playing();
         var p = h.gm.player_data;
-        p.skill_lv[12] = c.AttackSkill;
+        p.skill_lv[SkillId.Attack] = c.AttackSkill;
         foreach (var (card, level) in c.Cards) p.hero_card[card] = level;
         for (int i = 0; i < c.Bag.Length; i++) p.playerItems[i] = new Q_player_item(c.Bag[i].id, c.Bag[i].level, 1, 10);
 

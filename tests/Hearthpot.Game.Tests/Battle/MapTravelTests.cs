@@ -6,7 +6,7 @@ public class MapTravelTests
     public void Travelling_to_the_beginner_ground_swaps_the_worlds_and_plays_its_music_after_the_portal()
     {
         var h = GameHarness.Playing();
-        h.gm.panel_on(16);
+        h.gm.panel_on(PanelId.MapTravel);
         h.gm.move_map(3);
         var t = h.gm.map_travel;
         Assert.Equal([false, false, false, true, false, false], t.map_obj);
@@ -15,9 +15,9 @@ public class MapTravelTests
         Assert.Contains("이동중입니다...<color=#ECAE02>[초보사냥터]</color>", h.VisiblePopups);
         Assert.True(h.gm.annae_moving_marker.IsOpen);
         h.Seconds(1.4f);
-        Assert.True(h.gm.IsOpen(16));
+        Assert.True(h.gm.IsOpen(PanelId.MapTravel));
         h.Seconds(0.2f);
-        Assert.False(h.gm.IsOpen(16));
+        Assert.False(h.gm.IsOpen(PanelId.MapTravel));
         Assert.False(t.panel_potal.IsOpen);
         Assert.Equal(3, h.Host.Audio.PlayingMusic);
     }
@@ -58,7 +58,7 @@ public class MapTravelTests
     {
         var h = GameHarness.Playing();
         h.gm.player_data.player_lv = level;
-        h.gm.panel_on(16);
+        h.gm.panel_on(PanelId.MapTravel);
         Assert.Equal(open, h.gm.map_travel.buttons.Select(b => b.button.Interactable));
         Assert.Equal(open.Select(o => !o), h.gm.map_travel.buttons.Select(b => b.locked));
     }
@@ -76,7 +76,7 @@ public class TravelPositionTests
     {
         var h = GameHarness.Playing();
         h.gm.player_data.player_lv = level;
-        h.gm.panel_on(16);
+        h.gm.panel_on(PanelId.MapTravel);
         h.gm.move_map_position(position);
         Assert.Equal(map, h.gm.map_sel_num);
         Assert.Contains("이동중입니다...<color=#ECAE02>[" + h.gm.map_name_return(map) + "]</color>", h.VisiblePopups);
@@ -87,7 +87,7 @@ public class TravelPositionTests
     {
         var h = GameHarness.Playing();
         h.gm.player_data.player_lv = 5;
-        h.gm.panel_on(16);
+        h.gm.panel_on(PanelId.MapTravel);
         var open = Enumerable.Range(0, Q_GameManager.MapCount).Where(p => h.gm.map_travel.buttons[p].button.Interactable);
         Assert.Equal([0, 1, 3], open.Select(p => Q_GameManager.TravelPositionMap[p]));
 

@@ -12,19 +12,19 @@ public class CookAwayFromShopTests
     {
         var k = new Kitchen((4, 1, 3), (5, 1, 3));
         k.gm.auto_cook_setting(Kitchen.Pair); // the quick slot remembers this recipe
-        k.gm.panel_off(12);
+        k.gm.panel_off(PanelId.Cook);
         k.gm.move_map(map);
         k.h.Seconds(2);
         k.h.Host.Audio.Sounds.Clear();
 
         switch (from)
         {
-            case "cook button": k.gm.panel_on(12); break;
-            case "recipe book": k.gm.panel_on(3); k.gm.auto_cook_setting(Kitchen.Pair); break;
+            case "cook button": k.gm.panel_on(PanelId.Cook); break;
+            case "recipe book": k.gm.panel_on(PanelId.RecipeBook); k.gm.auto_cook_setting(Kitchen.Pair); break;
             default: k.gm.cook_quick_slot_clicked(); break;
         }
 
-        Assert.False(k.gm.IsOpen(12));
+        Assert.False(k.gm.IsOpen(PanelId.Cook));
         Assert.Equal(1, k.Popups(Q_GameManager.CookOnlyInShopText));
         Assert.Contains(7, k.h.Host.Audio.Sounds); // the refusal's buzz
         if (from == "cook button") Assert.True(k.gm.world_visible);

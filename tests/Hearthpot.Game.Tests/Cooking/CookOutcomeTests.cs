@@ -65,8 +65,8 @@ public class CookOutcomeTests
         Assert.Equal(additiveLeft, k.Count(65));
         Assert.Equal(scrollLeft, k.Count(66));
         // Counter 1 and sound 0 for a cooking done, counter 2 and sound 6 for a dud or a near miss.
-        Assert.Equal(counter == 1 ? 1 : 0, k.p.mission_total[1]);
-        Assert.Equal(counter == 2 ? 1 : 0, k.p.mission_total[2]);
+        Assert.Equal(counter == 1 ? 1 : 0, k.p.mission_total[MissionId.CookSuccess]);
+        Assert.Equal(counter == 2 ? 1 : 0, k.p.mission_total[MissionId.CookDud]);
         Assert.Equal(counter == 1 ? 0 : 6, k.h.Host.Audio.Sounds[^1]);
         // The pot is empty again and the working copy is the bag.
         Assert.All(k.gm.cookItems, s => Assert.Equal(0, s.itemID));

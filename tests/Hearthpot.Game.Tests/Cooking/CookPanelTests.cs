@@ -5,7 +5,7 @@ public class CookPanelTests
     private static Kitchen Open(params (int id, int lv, int count)[] bag)
     {
         var k = new Kitchen(bag);
-        k.gm.panel_on(12);
+        k.gm.panel_on(PanelId.Cook);
         return k;
     }
 
@@ -24,7 +24,7 @@ public class CookPanelTests
         gm.addItemToMyInventory(4, 1, 1);
 
         gm.auto_cook_setting(0);
-        Assert.True(gm.IsOpen(12));
+        Assert.True(gm.IsOpen(PanelId.Cook));
         Assert.Equal([3, 3, 4, 0, 0], gm.cookItems.Select(s => s.itemID));
         Assert.Equal(gm.item_name_return(6), gm.cook_panel.preview_name.Value);
         Assert.Equal("성공확률: 90.0%", gm.cook_panel.preview_chance.Value);
@@ -100,7 +100,7 @@ public class CookPanelTests
     {
         var k = new Kitchen();
         k.BagSlots[31] = new Q_player_item(5, 3, 2, 30);
-        k.gm.panel_on(12);
+        k.gm.panel_on(PanelId.Cook);
         k.gm.bag_sel_click(1);
         var cell = k.gm.cook_panel.cells[1];
         Assert.True(cell.icon.Active);
@@ -157,14 +157,14 @@ public class CookPanelTests
     {
         var k = Open((21, 1, 1), (22, 1, 1), (116, 1, 1), (122, 1, 1));
         k.p.recipe_grade[Kitchen.Blade] = 1;
-        k.p.skill_lv[24] = 3;
+        k.p.skill_lv[SkillId.WeaponCraft] = 3;
         k.gm.puzzle_buff_power = 6;
         k.gm.cook_item_sel(0);
         k.gm.cook_item_sel(1);
         Assert.Equal("성공확률: 56.75%", k.gm.cook_panel.preview_chance.Value); // 50 + 6 + 0.75
         k.gm.cook_item_out(0);
         k.gm.cook_item_out(1);
-        k.p.skill_lv[25] = 300;
+        k.p.skill_lv[SkillId.WeaponEnhance] = 300;
         k.gm.cook_item_sel(2);
         k.gm.cook_item_sel(3);
         Assert.Equal("강화확률: 100.0%", k.gm.cook_panel.preview_chance.Value);
@@ -179,7 +179,7 @@ public class CookPanelTests
         var w = k.gm.cook_panel;
         Assert.Equal((false, "", "", false), (w.preview_icon.Active, w.preview_name.Value, w.preview_chance.Value, k.gm.create_item_check));
         k.gm.item_info_popup_cook_final_item(); // nothing is shown, so nothing to tell about
-        Assert.False(k.gm.IsOpen(34));
+        Assert.False(k.gm.IsOpen(PanelId.ItemGet));
     }
 
     [Theory]
@@ -232,7 +232,7 @@ public class CookPanelTests
     public void Cooking_is_refused_while_the_working_copy_has_no_free_slot()
     {
         var k = new Kitchen(Enumerable.Range(0, 90).Select(_ => (4, 1, 2)).ToArray());
-        k.gm.panel_on(12);
+        k.gm.panel_on(PanelId.Cook);
         k.gm.cook_item_sel(0);
         k.gm.cook_play();
         Assert.False(k.gm.cook_slider.stop);
@@ -278,7 +278,7 @@ public class CookPanelTests
         k.gm.auto_cook_setting(Kitchen.Unowned);
         k.gm.auto_cook_setting(500);
         Assert.Equal(2, k.Popups("레시피가 없어요."));
-        Assert.False(k.gm.IsOpen(12));
+        Assert.False(k.gm.IsOpen(PanelId.Cook));
     }
 
     [Fact]
@@ -288,9 +288,9 @@ public class CookPanelTests
         k.p.recipe_grade[Kitchen.Blade] = 1;
         k.gm.auto_cook_setting(Kitchen.Blade);
         Assert.Contains("요리 재료가 부족해요.[" + k.Name(22) + "]", k.h.VisiblePopups);
-        Assert.True(k.gm.IsOpen(52));
+        Assert.True(k.gm.IsOpen(PanelId.IngredientPurchase));
         Assert.Equal(22, k.gm.cook_noitem_sel_num);
-        Assert.False(k.gm.IsOpen(12));
+        Assert.False(k.gm.IsOpen(PanelId.Cook));
 
         // A recipe whose missing piece is a weapon: the notice, but nothing to buy.
         var weapon = new Kitchen((116, 1, 1));
@@ -298,7 +298,7 @@ public class CookPanelTests
         weapon.gm.blueprint_db.blueprints[Kitchen.Crane + 1] = new Blueprint([123, 116], 1, [], items.getItemByID(124)!) { CraftPer = 10, price = 1 };
         weapon.gm.auto_cook_setting(Kitchen.Crane);
         Assert.Contains("요리 재료가 부족해요.[" + weapon.Name(123) + "]", weapon.h.VisiblePopups);
-        Assert.False(weapon.gm.IsOpen(52));
+        Assert.False(weapon.gm.IsOpen(PanelId.IngredientPurchase));
         Assert.Equal(0, weapon.gm.cook_noitem_sel_num);
     }
 
@@ -308,10 +308,10 @@ public class CookPanelTests
         var k = new Kitchen((4, 1, 1));
         k.p.player_lv = 7;
         int price = k.gm.item_db.getItemByID(5)!.cash_price;
-        k.gm.panel_on(12);
+        k.gm.panel_on(PanelId.Cook);
         k.gm.cook_item_sel(0);
         k.gm.auto_cook_setting(Kitchen.Pair);
-        Assert.True(k.gm.IsOpen(52));
+        Assert.True(k.gm.IsOpen(PanelId.IngredientPurchase));
         var w = k.gm.no_item_purchase_panel;
         Assert.Equal("Lv.7 " + k.Name(5), w.label.Value);
         Assert.Equal(price.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), w.price.Value);
@@ -319,7 +319,7 @@ public class CookPanelTests
         k.p.player_jewely = price - 1;
         k.gm.cook_no_item_purchase_go();
         Assert.Contains("보석이 부족합니다.", k.h.VisiblePopups);
-        Assert.True(k.gm.IsOpen(52));
+        Assert.True(k.gm.IsOpen(PanelId.IngredientPurchase));
         Assert.Equal(0, k.Count(5));
 
         k.p.player_jewely = price + 3;
@@ -327,7 +327,7 @@ public class CookPanelTests
         Assert.Equal(3, k.p.player_jewely);
         Assert.Equal(7, k.BagSlots.Single(s => s.itemID == 5).itemLV);
         Assert.Equal(0, k.gm.cook_noitem_sel_num);
-        Assert.False(k.gm.IsOpen(52));
+        Assert.False(k.gm.IsOpen(PanelId.IngredientPurchase));
         Assert.Contains(10, k.h.Host.Audio.Sounds);
         // The cook panel was open: it starts afresh from the bag.
         Assert.All(k.gm.cookItems, s => Assert.Equal(0, s.itemID));
@@ -340,10 +340,10 @@ public class CookPanelTests
         var k = new Kitchen(Enumerable.Range(0, 90).Select(_ => (3, 1, 1)).ToArray());
         k.p.player_jewely = 1000;
         k.gm.cook_noitem_sel_num = 5;
-        k.gm.panel_on(52);
+        k.gm.panel_on(PanelId.IngredientPurchase);
         k.gm.cook_no_item_purchase_go();
         Assert.Equal(1000, k.p.player_jewely);
-        Assert.True(k.gm.IsOpen(52));
+        Assert.True(k.gm.IsOpen(PanelId.IngredientPurchase));
         k.gm.cook_noitem_sel_num = 0;
         k.gm.cook_no_item_purchase_ui_update();
         Assert.False(k.gm.no_item_purchase_panel.buy_button.Interactable);
@@ -373,16 +373,16 @@ public class CookPanelTests
         k.h.Frames(10);
         cell.OnPointerUp();
         Assert.Equal(3, k.gm.cookItems[0].itemID);
-        Assert.False(k.gm.IsOpen(34));
+        Assert.False(k.gm.IsOpen(PanelId.ItemGet));
 
         cell.OnPointerDown();
         k.h.Frames(25);
-        Assert.True(k.gm.IsOpen(34));
+        Assert.True(k.gm.IsOpen(PanelId.ItemGet));
         Assert.False(cell.buttonDown);
         cell.OnPointerUp();
         Assert.Equal(0, k.gm.cookItems[1].itemID);
 
-        k.gm.panel_off(34);
+        k.gm.panel_off(PanelId.ItemGet);
         var pot = k.gm.cook_panel.pot[0].button;
         pot.OnPointerDown();
         pot.OnPointerUp();
@@ -399,7 +399,7 @@ public class CookPanelTests
         var preview = k.gm.cook_panel.preview_button;
         preview.OnPointerDown();
         preview.OnPointerUp();
-        Assert.True(k.gm.IsOpen(34));
+        Assert.True(k.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal(k.Name(8), k.gm.item_get_panel.name.Value);
         Assert.Equal(5, k.h.Host.Audio.Sounds[^1]);
 
@@ -420,7 +420,7 @@ public class CookPanelTests
         Array.Fill(k.p.puzzle_clear_4, 2);
         Array.Fill(k.p.puzzle_clear_2, 2);
         k.p.puzzle_clear_2[8] = 1;
-        k.gm.panel_on(12);
+        k.gm.panel_on(PanelId.Cook);
         Assert.Equal(6, k.gm.puzzle_buff_power);
     }
 }

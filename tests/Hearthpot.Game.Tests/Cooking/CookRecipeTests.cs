@@ -69,7 +69,7 @@ public class CookRecipeTests
     public void The_magic_cooking_buff_makes_even_a_fail_zone_stop_perfect()
     {
         var k = new Kitchen((4, 2, 1), (5, 3, 1)).PutAll(0, 1).Stop(0.02f);
-        k.gm.buff_timer[10] = 30f;
+        k.gm.buff_timer[BuffId.MagicCooking] = 30f;
         k.Dice(0).Cook();
         Assert.Equal("8@2", k.Bag());
         Assert.Equal(12, k.p.player_exp);
@@ -104,17 +104,17 @@ public class CookRecipeTests
         if (setup == "silver weapon")
         {
             k.p.recipe_grade[Kitchen.Blade] = 2;
-            k.p.skill_lv[24] = 4;
+            k.p.skill_lv[SkillId.WeaponCraft] = 4;
             k.gm.puzzle_buff_power = 6;
         }
         if (setup == "capped")
         {
             k.p.recipe_grade[Kitchen.Blade] = 3;
-            k.p.skill_lv[24] = 400;
+            k.p.skill_lv[SkillId.WeaponCraft] = 400;
         }
         k.Dice(draw).Cook();
-        Assert.Equal(succeeds ? 0 : 1, k.p.mission_total[2]);
-        Assert.Equal(succeeds ? 1 : 0, k.p.mission_total[1]);
+        Assert.Equal(succeeds ? 0 : 1, k.p.mission_total[MissionId.CookDud]);
+        Assert.Equal(succeeds ? 1 : 0, k.p.mission_total[MissionId.CookSuccess]);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class CookRecipeTests
     public void A_paper_crane_gains_the_crane_skill_in_level_but_not_in_shop_experience()
     {
         var k = new Kitchen((23, 2, 1), (24, 4, 1)).PutAll(0, 1);
-        k.p.skill_lv[14] = 3;
+        k.p.skill_lv[SkillId.PaperCraneLevel] = 3;
         k.Dice(0).Cook();
         Assert.Equal("113@5", k.Bag()); // (2 + 4 + 1) / 3 = 2, then 3 more
         Assert.Equal(12, k.p.player_exp);
@@ -226,10 +226,10 @@ public class CookRecipeTests
     public void An_equipped_tool_cooked_away_is_no_longer_equipped()
     {
         var k = new Kitchen((3, 1, 1), (55, 1, 1), (57, 1, 1));
-        k.p.equip_tools[1] = 1;
+        k.p.equip_tools[ToolSlot.Axe] = 1;
         k.PutAll(0, 1).Stop(0.9f).Cook();
-        Assert.Equal(-1, k.p.equip_tools[1]);
+        Assert.Equal(-1, k.p.equip_tools[ToolSlot.Axe]);
         Assert.Equal("1@1 57@1", k.Bag()); // the dud takes the first free slot
-        Assert.Equal(1, k.gm.equip_tools_power[1]);
+        Assert.Equal(1, k.gm.equip_tools_power[ToolSlot.Axe]);
     }
 }

@@ -21,12 +21,12 @@ public class RecipeBookTests
         var h = Shop();
         var p = h.gm.player_data;
         long price = Price(h, 5);
-        h.gm.panel_on(3);
+        h.gm.panel_on(PanelId.RecipeBook);
         h.gm.recipe_upgrade(5);
         Assert.Equal(10_000_000 - price, p.player_gold);
         Assert.Equal((1, 1, 0), (p.recipe_grade[5], p.recipe_lv[5], p.recipe_exp[5]));
         Assert.Contains("<color=#FF36E4>" + Name(h, 5) + "</color> 레시피를 구매했어요.", h.VisiblePopups);
-        Assert.Equal(1, p.mission_total[33]);
+        Assert.Equal(1, p.mission_total[MissionId.RecipeUpgrade]);
         Assert.Contains(32, h.Host.Audio.Sounds);
         Assert.Single(Logged(h), l => l.Contains("레시피 이름: " + Name(h, 5) + ", 레시피 레벨: 1, 레시피 경험치: 0, 보유골드: " + p.player_gold));
         // The row now shows the recipe as owned, with the upgrade price at level 1.
@@ -81,7 +81,7 @@ public class RecipeBookTests
         h.gm.recipe_upgrade(5);
         Assert.Equal((99L, 0, 0), (p.player_gold, p.recipe_exp[0], p.recipe_grade[5]));
         Assert.Contains("골드가 부족합니다.", h.VisiblePopups);
-        Assert.Equal(0, p.mission_total[33]);
+        Assert.Equal(0, p.mission_total[MissionId.RecipeUpgrade]);
         Assert.Empty(Logged(h));
     }
 
@@ -204,10 +204,10 @@ public class RecipeBookTests
     public void Closing_the_cook_panel_redraws_the_open_recipe_book()
     {
         var h = Shop();
-        h.gm.panel_on(3);
-        h.gm.panel_on(12);
+        h.gm.panel_on(PanelId.RecipeBook);
+        h.gm.panel_on(PanelId.Cook);
         h.gm.player_data.recipe_grade[4] = 2;
-        h.gm.panel_off(12);
+        h.gm.panel_off(PanelId.Cook);
         Assert.Equal(Q_GameManager.RecipeTintSilver, h.gm.recipe_book.rows[4].background.Tint);
     }
 
@@ -223,7 +223,7 @@ public class RecipeBookTests
     {
         var h = Shop();
         h.gm.player_data.recipe_ads_time = h.gm.now_time.AddSeconds(-secondsAgo);
-        h.gm.panel_on(35);
+        h.gm.panel_on(PanelId.FreeRecipe);
         Assert.Equal(label, h.gm.recipe_offer_panel.free_label.Value);
     }
 
@@ -233,7 +233,7 @@ public class RecipeBookTests
         var h = Shop();
         h.gm.player_data.recipe_ads_time = h.gm.now_time;
         h.gm.now_time = h.gm.now_time.AddSeconds(10);
-        h.gm.panel_on(35);
+        h.gm.panel_on(PanelId.FreeRecipe);
         Assert.Equal("무료 획득<size=10>[02:50]</size>", h.gm.recipe_offer_panel.free_label.Value);
         h.Seconds(3);
         Assert.Contains("[02:4", h.gm.recipe_offer_panel.free_label.Value);

@@ -6,7 +6,7 @@ public class SliderTests
     private static (GameHarness h, Q_Slidebar_Controller marker) Marker(float value, bool left = false)
     {
         var h = GameHarness.Playing();
-        h.gm.panel_on(12);
+        h.gm.panel_on(PanelId.Cook);
         var marker = h.gm.cook_slider;
         marker.slider.Value = value;
         marker.left = left;
@@ -67,10 +67,10 @@ public class SliderTests
     public void The_marker_stands_still_while_the_cook_panel_is_closed_or_it_has_been_stopped()
     {
         var (h, marker) = Marker(0.3f);
-        h.gm.panel_off(12);
+        h.gm.panel_off(PanelId.Cook);
         h.Frames(30);
         Assert.Equal(0.3f, marker.slider.Value);
-        h.gm.panel_on(12);
+        h.gm.panel_on(PanelId.Cook);
         marker.slider.Value = 0.3f;
         marker.stop = true;
         h.Frames(30);

@@ -25,7 +25,7 @@ public class StoneCookingTests
         var k = new Kitchen((116, 1, 1), (122, 1, 1)).PutAll(0, 1).Stop(0.3f).Dice(9999, 0).Cook();
         Assert.Equal("122@1", k.Bag());
         Assert.Equal(1, k.Popups("정말 아까워요.. 거의 다 됐는데..."));
-        Assert.Equal(1, k.p.mission_total[1]);
+        Assert.Equal(1, k.p.mission_total[MissionId.CookSuccess]);
         Assert.Equal(0, k.h.Host.Audio.Sounds[^1]);
         Assert.Equal(0, k.p.player_exp);
     }
@@ -49,8 +49,8 @@ public class StoneCookingTests
     public void The_enhancement_chance_adds_the_bonus_table_in_single_precision(float bonus, int skill, int puzzles, int draw, bool succeeds)
     {
         var k = new Kitchen((116, 1, 1), (125, 3, 1)).PutAll(0, 1).Stop(0.3f);
-        k.gm.item_power[6] = bonus;
-        k.p.skill_lv[25] = skill;
+        k.gm.item_power[BonusSlot.Cooking] = bonus;
+        k.p.skill_lv[SkillId.WeaponEnhance] = skill;
         k.gm.puzzle_buff_power = puzzles;
         k.Dice(succeeds ? [draw] : [draw, 50]).Cook();
         Assert.Equal(succeeds ? "125@4" : "125@3", k.Bag());
@@ -65,8 +65,8 @@ public class StoneCookingTests
     public void The_appraisal_chance_ignores_the_bonus_table(int skill, int draw, bool succeeds)
     {
         var k = new Kitchen((118, 1, 1), (239, 2, 1)).PutAll(0, 1).Stop(0.3f);
-        k.gm.item_power[6] = 50f;
-        k.p.skill_lv[29] = skill;
+        k.gm.item_power[BonusSlot.Cooking] = 50f;
+        k.p.skill_lv[SkillId.Appraisal] = skill;
         k.Dice(succeeds ? [draw, 0] : [draw]).Cook();
         Assert.Equal(succeeds ? "196@2" : "239@2", k.Bag());
     }

@@ -7,7 +7,7 @@ public class ActivityLogTests
     {
         var h = GameHarness.Playing();
         h.gm.now_time = new DateTime(2027, 2, 3, 9, 5, 41);
-        h.gm.log_save_push(12, "체력물약 레시피 강화");
+        h.gm.log_save_push(LogCode.RecipeUpgrade, "체력물약 레시피 강화");
         var path = Assert.Single(h.Written("game_log/local-player/2027/2/3/09:05/"));
         var parts = path.Split('/');
         // game_log / user / year / month / day / HH:mm / key / category / event / message / timestamp
@@ -22,7 +22,7 @@ public class ActivityLogTests
     public void A_slash_in_the_message_opens_a_further_level(string text, int levels)
     {
         var h = GameHarness.Playing();
-        h.gm.log_save_push(16, text);
+        h.gm.log_save_push(LogCode.ItemUse, text);
         var path = h.Written("game_log/").Last();
         Assert.Equal(levels, path.Split('/').Length);
     }
@@ -35,7 +35,7 @@ public class ActivityLogTests
     {
         var h = GameHarness.Playing();
         int before = h.Written("game_log/").Count();
-        h.gm.log_save_push(16, text);
+        h.gm.log_save_push(LogCode.ItemUse, text);
         Assert.Equal(before, h.Written("game_log/").Count());
     }
 }

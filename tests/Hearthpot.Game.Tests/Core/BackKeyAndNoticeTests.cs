@@ -11,7 +11,7 @@ public class BackKeyAndNoticeTests
         Assert.Equal(1, h.gm.back_count);
         h.Seconds(1.5f);
         h.PressBack();
-        Assert.True(h.gm.IsOpen(45));
+        Assert.True(h.gm.IsOpen(PanelId.QuitConfirm));
         Assert.Equal(0, h.gm.back_count);
     }
 
@@ -23,7 +23,7 @@ public class BackKeyAndNoticeTests
         h.Seconds(2.1f);
         Assert.Equal(0, h.gm.back_count);
         h.PressBack();
-        Assert.False(h.gm.IsOpen(45));
+        Assert.False(h.gm.IsOpen(PanelId.QuitConfirm));
         Assert.Equal(1, h.gm.back_count);
     }
 
@@ -43,7 +43,7 @@ public class BackKeyAndNoticeTests
         h.PressBack();
         h.PressBack();
         h.PressBack(); // a third press while the confirmation is open counts as a new first press
-        h.gm.panel_off(45);
+        h.gm.panel_off(PanelId.QuitConfirm);
         Assert.Equal(0, h.gm.back_count);
     }
 
@@ -51,7 +51,7 @@ public class BackKeyAndNoticeTests
     public void Five_popups_in_a_row_put_the_fifth_into_the_first_ones_slot()
     {
         var h = GameHarness.Playing();
-        for (int i = 1; i <= 5; i++) h.gm.annae_popup_go(2, -1, "알림" + i);
+        for (int i = 1; i <= 5; i++) h.gm.annae_popup_go(NoticeStyle.Info, NoticeCode.Text, "알림" + i);
         // The first popup of a scene takes slot 2, so the fifth lands in slot 2 again.
         Assert.Equal(["알림4", "알림5", "알림2", "알림3"], h.gm.annae_popups.Skip(1).Select(p => p.text.Value));
         Assert.Equal(4, h.VisiblePopups.Count());
@@ -61,10 +61,10 @@ public class BackKeyAndNoticeTests
     public void A_popup_stays_two_seconds_and_a_travel_notice_drops_its_marker_at_1_7()
     {
         var h = GameHarness.Playing();
-        h.gm.annae_popup_go(2, 0, "");
+        h.gm.annae_popup_go(NoticeStyle.Info, NoticeCode.Moving, "");
         Assert.True(h.gm.annae_moving_marker.IsOpen);
         Assert.Contains("이동중입니다...<color=#ECAE02>[별빛공방]</color>", h.VisiblePopups);
-        h.gm.annae_popup_go(1, 10, "");
+        h.gm.annae_popup_go(NoticeStyle.Alert, NoticeCode.NoGold, "");
         h.Seconds(1.72f);
         Assert.False(h.gm.annae_moving_marker.IsOpen);
         Assert.Equal(2, h.VisiblePopups.Count());
@@ -77,9 +77,9 @@ public class BackKeyAndNoticeTests
     {
         var h = GameHarness.Playing();
         h.Host.Audio.Sounds.Clear();
-        h.gm.annae_popup_go(2, 11, "");
+        h.gm.annae_popup_go(NoticeStyle.Info, NoticeCode.NoJewels, "");
         Assert.Empty(h.Host.Audio.Sounds);
-        h.gm.annae_popup_go(1, 10, "");
+        h.gm.annae_popup_go(NoticeStyle.Alert, NoticeCode.NoGold, "");
         Assert.Equal([7], h.Host.Audio.Sounds);
         Assert.Contains("골드가 부족합니다.", h.VisiblePopups);
         Assert.Contains("보석이 부족합니다.", h.VisiblePopups);

@@ -39,13 +39,13 @@ public class LifecycleTests
         var h = GameHarness.New(prepare: g => g.TimeService.Unreachable = true);
         h.gm.player_data.player_name = "가게";
         int frames = 0;
-        while (!h.gm.IsOpen(48) && frames < 60 * 400)
+        while (!h.gm.IsOpen(PanelId.ServerProblem) && frames < 60 * 400)
         {
             Assert.True(h.gm.time_out_count <= 6);
             h.Frames(1);
             frames++;
         }
-        Assert.True(h.gm.IsOpen(48));
+        Assert.True(h.gm.IsOpen(PanelId.ServerProblem));
         Assert.True(h.gm.time_out_count > 5);
         Assert.True(h.gm.loading_cover.IsOpen);
         Assert.False(h.gm.data_load_go_check);
@@ -101,7 +101,7 @@ public class LifecycleTests
     {
         var h = GameHarness.New(prepare: g => g.Database.SetAsync("server_info", new JsonObject { ["server_status"] = "2", ["version"] = "0.3" }));
         h.Frames(1);
-        Assert.True(h.gm.IsOpen(48));
+        Assert.True(h.gm.IsOpen(PanelId.ServerProblem));
         Assert.Equal(0f, h.gm.time.TimeScale);
         h.Host.Database.SetAsync("server_info", new JsonObject { ["server_status"] = 1, ["version"] = "0.3" });
         h.gm.OnApplicationPause(true);
@@ -116,12 +116,12 @@ public class LifecycleTests
         var h = GameHarness.Playing();
         h.Host.Database.SetAsync("server_info", new JsonObject { ["server_status"] = 1, ["version"] = "0.2" });
         h.Frames(1);
-        Assert.True(h.gm.IsOpen(49));
+        Assert.True(h.gm.IsOpen(PanelId.Update));
         Assert.Equal("<color=#FF9200>최신 버전으로 업데이트 해주세요.</color>\n\n현재버전: v0.3\n최신버전: v0.2", h.gm.version_panel_text.Value);
         h.gm.version_panel_off();
         h.Host.Database.SetAsync("server_info", new JsonObject { ["server_status"] = 1, ["version"] = "0.4" });
         h.Frames(1);
-        Assert.False(h.gm.IsOpen(49));
+        Assert.False(h.gm.IsOpen(PanelId.Update));
         Assert.Equal(1f, h.gm.time.TimeScale);
     }
 
@@ -174,8 +174,8 @@ public class LifecycleTests
         h.Host.Settings.SetFloat("audio", 0f);
         h.Host.Settings.SetFloat("bgm", 0f);
         h.Host.Audio.Sounds.Clear();
-        h.gm.play_sound(5);
-        h.gm.play_bgm(3);
+        h.gm.play_sound(SoundId.Tap);
+        h.gm.play_bgm(MusicId.BeginnerGround);
         Assert.Empty(h.Host.Audio.Sounds);
         Assert.Null(h.Host.Audio.PlayingMusic);
     }

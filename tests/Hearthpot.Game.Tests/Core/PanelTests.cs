@@ -9,11 +9,11 @@ public class PanelTests
     public void Full_screen_panels_hide_the_world_and_overlays_leave_it()
     {
         var h = GameHarness.Playing();
-        h.gm.panel_on(15);
+        h.gm.panel_on(PanelId.NoticeBoard);
         Assert.True(h.gm.world_visible);
-        h.gm.panel_on(4);
+        h.gm.panel_on(PanelId.Bag);
         Assert.False(h.gm.world_visible);
-        h.gm.panel_off(4);
+        h.gm.panel_off(PanelId.Bag);
         Assert.True(h.gm.world_visible);
     }
 
@@ -21,11 +21,11 @@ public class PanelTests
     public void Closing_the_recipe_book_over_the_cook_panel_keeps_the_world_hidden()
     {
         var h = GameHarness.Playing();
-        h.gm.panel_on(12);
-        h.gm.panel_on(3);
-        h.gm.panel_off(3);
+        h.gm.panel_on(PanelId.Cook);
+        h.gm.panel_on(PanelId.RecipeBook);
+        h.gm.panel_off(PanelId.RecipeBook);
         Assert.False(h.gm.world_visible);
-        h.gm.panel_off(12);
+        h.gm.panel_off(PanelId.Cook);
         Assert.True(h.gm.world_visible);
     }
 
@@ -34,15 +34,15 @@ public class PanelTests
     {
         var h = GameHarness.Playing();
         h.gm.ComingPanelsOpen = true; // the in-game shop's screen is still to come
-        h.gm.panel_on(4);
-        h.gm.panel_on(0);
+        h.gm.panel_on(PanelId.Bag);
+        h.gm.panel_on(PanelId.Shop);
         Assert.Equal(6, h.Host.Audio.MusicStarted[^1]);
-        h.gm.panel_off(0);
+        h.gm.panel_off(PanelId.Shop);
         Assert.False(h.gm.world_visible);
         Assert.Equal(0, h.Host.Audio.MusicStarted[^1]);
-        h.gm.panel_on(0);
-        h.gm.panel_off(4);
-        h.gm.panel_off(0);
+        h.gm.panel_on(PanelId.Shop);
+        h.gm.panel_off(PanelId.Bag);
+        h.gm.panel_off(PanelId.Shop);
         Assert.True(h.gm.world_visible);
     }
 
@@ -64,13 +64,13 @@ public class PanelTests
     {
         var h = GameHarness.Playing();
         h.gm.ComingPanelsOpen = true; // the skill choice's screen is still to come
-        h.gm.panel_on(21);
-        h.gm.panel_on(18);
-        Assert.False(h.gm.IsOpen(21)); // it replaces the level-up panel
-        h.gm.panel_on(21);
+        h.gm.panel_on(PanelId.LevelUp);
+        h.gm.panel_on(PanelId.SkillChoice);
+        Assert.False(h.gm.IsOpen(PanelId.LevelUp)); // it replaces the level-up panel
+        h.gm.panel_on(PanelId.LevelUp);
         h.Host.Audio.Sounds.Clear();
-        h.gm.panel_on(18);
-        Assert.True(h.gm.IsOpen(21));
+        h.gm.panel_on(PanelId.SkillChoice);
+        Assert.True(h.gm.IsOpen(PanelId.LevelUp));
         Assert.Equal([3], h.Host.Audio.Sounds);
         Assert.False(h.gm.world_visible);
     }
@@ -80,8 +80,8 @@ public class PanelTests
     {
         var h = GameHarness.Playing();
         h.Host.Settings.SetInt("tutorial_5", 1);
-        h.gm.panel_on(4);
-        Assert.True(h.gm.IsOpen(4));
+        h.gm.panel_on(PanelId.Bag);
+        Assert.True(h.gm.IsOpen(PanelId.Bag));
     }
 
     [Fact]
@@ -89,9 +89,9 @@ public class PanelTests
     {
         var h = GameHarness.Playing();
         h.gm.ComingPanelsOpen = true; // the power-saving cover's screen is still to come
-        h.gm.panel_on(36);
+        h.gm.panel_on(PanelId.PowerSaving);
         Assert.Equal(0f, h.Host.Audio.ListenerVolume);
-        h.gm.panel_off(36);
+        h.gm.panel_off(PanelId.PowerSaving);
         Assert.Equal(1f, h.Host.Audio.ListenerVolume);
     }
 

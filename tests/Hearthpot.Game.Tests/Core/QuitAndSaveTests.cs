@@ -57,7 +57,7 @@ public class QuitAndSaveTests
         h.gm.player_data.player_lv = 12;
         h.gm.player_data.player_dogam[3] = -4;
         h.gm.player_data.player_dogam[9] = 2;
-        h.gm.player_data.skill_lv[1] = 3;
+        h.gm.player_data.skill_lv[SkillId.PotionPrice] = 3;
         h.gm.Data_Save_go_no_alert();
         var saved = h.Host.Database.Peek("users/local-player")!;
         Assert.Equal(-12, (int)saved["rank_player_lv"]!);

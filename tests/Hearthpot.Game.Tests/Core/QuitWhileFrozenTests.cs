@@ -12,13 +12,13 @@ public class QuitWhileFrozenTests
         {
             case "time service down from the start":
                 h = GameHarness.New(prepare: g => g.TimeService.Unreachable = true);
-                while (!h.gm.IsOpen(48)) h.Frames(1);
+                while (!h.gm.IsOpen(PanelId.ServerProblem)) h.Frames(1);
                 Assert.True(h.gm.loading_cover.IsOpen);
                 break;
             case "time service lost in play":
                 h = GameHarness.Playing();
                 h.Host.TimeService.Unreachable = true;
-                while (!h.gm.IsOpen(48)) h.Frames(1);
+                while (!h.gm.IsOpen(PanelId.ServerProblem)) h.Frames(1);
                 break;
             case "server stopped":
                 h = GameHarness.Playing();
@@ -45,7 +45,7 @@ public class QuitWhileFrozenTests
         h.Seconds(5);
         h.PressBack();
         h.PressBack();
-        Assert.True(h.gm.IsOpen(45));
+        Assert.True(h.gm.IsOpen(PanelId.QuitConfirm));
         h.gm.game_quit_clicked();
         Assert.True(h.gm.loading_cover.IsOpen);
 
@@ -62,10 +62,10 @@ public class QuitWhileFrozenTests
         h.PressBack();
         h.Seconds(3);
         h.PressBack();
-        Assert.False(h.gm.IsOpen(45));
+        Assert.False(h.gm.IsOpen(PanelId.QuitConfirm));
         Assert.Equal(1, h.gm.back_count);
         h.Seconds(1);
         h.PressBack();
-        Assert.True(h.gm.IsOpen(45));
+        Assert.True(h.gm.IsOpen(PanelId.QuitConfirm));
     }
 }

@@ -118,14 +118,14 @@ public class RandomSourcesTests
         // The pot works only in the shop: the play steps home for the moment it cooks, between two frames.
         int map = gm.map_sel_num;
         gm.map_sel_num = 0;
-        gm.panel_on(12);
+        gm.panel_on(PanelId.Cook);
         int herb = gm.playercookItems.FindIndex(s => s.itemID == 3 && s.itemValue >= 2);
         gm.cook_item_sel_position(herb);
         gm.cook_item_sel_position(herb);
         gm.cook_item_sel_position(gm.playercookItems.FindIndex(s => s.itemID == 4));
         float marker = gm.cook_slider.slider.Value;
         gm.cook_play();
-        gm.panel_off(12);
+        gm.panel_off(PanelId.Cook);
         gm.map_sel_num = map;
         return marker + ": " + gm.item_check(6) + " potions, " + gm.item_check(Q_GameManager.NearMissItem) + " near misses, " +
                gm.item_check(Q_GameManager.DudCandyItem) + " duds";

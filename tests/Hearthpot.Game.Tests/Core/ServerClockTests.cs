@@ -16,7 +16,7 @@ public class ServerClockTests
 
         Assert.True(h.Host.TimeService.Requests >= requests + 13);
         Assert.Equal(3, h.gm.time_out_count);
-        Assert.False(h.gm.IsOpen(48));
+        Assert.False(h.gm.IsOpen(PanelId.ServerProblem));
         Assert.Equal(1f, h.gm.time.TimeScale);
         Assert.InRange(h.gm.now_time, before.AddSeconds(380), before.AddSeconds(400)); // only the ticks moved it
 

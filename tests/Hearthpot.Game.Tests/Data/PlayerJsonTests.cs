@@ -47,10 +47,10 @@ public class PlayerJsonTests
         var p = Fresh();
         p.player_name = "별빛상점";
         p.player_gold = 9_876_543_210;
-        p.skill_lv[29] = 4;
+        p.skill_lv[SkillId.Appraisal] = 4;
         p.hero_heart[17] = -3;
         p.playerItems[89] = new Q_player_item(60, 3, 1, 12);
-        p.puzzle_get[44] = true;
+        p.puzzle_get[PuzzleSource.ItemUse] = true;
         p.daily_reward_get_time = new DateTime(2027, 2, 3, 9, 5, 59);
         p.player_dogam[241] = -5;
         string written = PlayerJson.Write(p);
@@ -138,7 +138,7 @@ public class PlayerJsonTests
         json["playerItems"] = new JsonObject { ["2"] = JsonNode.Parse("""{"itemID":"6","itemLV":"2","itemValue":3,"itemNagu":0}"""), ["junk"] = 1, ["500"] = 1 };
         json["hero_heart"] = JsonNode.Parse("[null, 4]");
         var read = Read(json.ToJsonString());
-        Assert.Equal(7, read.skill_lv[5]);
+        Assert.Equal(7, read.skill_lv[SkillId.CostumePrice]);
         Assert.Equal(29, read.skill_lv.Count(v => v == 0));
         Assert.True(read.playerItems[2].SameAs(new Q_player_item(6, 2, 3, 0)));
         Assert.True(read.playerItems[1].IsEmpty);

@@ -44,11 +44,11 @@ public class BagScreenTests
         h.gm.player_data.playerItems[0] = new Q_player_item(3, 1, 1, 10);
         h.gm.player_data.playerItems[1] = new Q_player_item(id, 1, count, 10);
         if (equipped) h.gm.player_data.equip_tools[Q_GameManager.tool_slot(id)] = 1;
-        h.gm.panel_on(37);
+        h.gm.panel_on(PanelId.TrashConfirm);
         h.gm.item_sel_num_inven = 1;
         h.gm.item_sel_click_inven_trash();
         Assert.Equal(gone, h.gm.player_data.playerItems[1].IsEmpty);
-        Assert.False(h.gm.IsOpen(37));
+        Assert.False(h.gm.IsOpen(PanelId.TrashConfirm));
         Assert.Equal(38, h.Host.Audio.Sounds[^1]);
         if (refusal is not null) Assert.Contains(refusal, h.VisiblePopups);
     }

@@ -102,10 +102,10 @@ public class BagTests
         bag[3] = new Q_player_item(60, 1, 1, 10);
         bag[5] = new Q_player_item(21, 1, 6, 10);
         bag[9] = new Q_player_item(21, 1, 6, 10);
-        h.gm.player_data.equip_tools[2] = 3;
+        h.gm.player_data.equip_tools[ToolSlot.Pickaxe] = 3;
         h.gm.item_sorting(0);
         Assert.Equal([(21, 10), (60, 1), (21, 8), (0, 0)], bag.Take(4).Select(s => (s.itemID, s.itemValue)));
-        Assert.Equal(1, h.gm.player_data.equip_tools[2]);
+        Assert.Equal(1, h.gm.player_data.equip_tools[ToolSlot.Pickaxe]);
         Assert.Contains(Q_GameManager.BagSortedText, h.VisiblePopups);
     }
 

@@ -10,7 +10,7 @@ public class CurrencyTests
         bag[0] = new Q_player_item(83, 1, 1, 10);
         bag[1] = new Q_player_item(83, 1, 1, 10);
         bag[2] = new Q_player_item(84, 1, 1, 10);
-        h.gm.player_data.skill_lv[8] = 2;
+        h.gm.player_data.skill_lv[SkillId.PigBonus] = 2;
         Assert.Equal(1, h.gm.get_gold(1000));
         Assert.Equal(1154, h.gm.player_data.player_gold);
         Assert.Contains("1,154골드를 획득했어요.", h.VisiblePopups);

@@ -12,7 +12,7 @@ public class ItemGetPanelTests
         h.gm.item_get_ui_update(id, 1, num);
         var w = h.gm.item_get_panel;
         Assert.Equal((icon, name, desc, false), (w.icon.Sprite, w.name.Value, w.desc.Value, w.level.Active));
-        Assert.True(h.gm.IsOpen(34));
+        Assert.True(h.gm.IsOpen(PanelId.ItemGet));
     }
 
     [Theory]
@@ -54,10 +54,10 @@ public class ItemGetPanelTests
     {
         var h = GameHarness.Playing();
         h.gm.item_info_popup(id);
-        Assert.Equal(opens, h.gm.IsOpen(34));
-        h.gm.panel_off(34);
+        Assert.Equal(opens, h.gm.IsOpen(PanelId.ItemGet));
+        h.gm.panel_off(PanelId.ItemGet);
         h.gm.item_info_popup_2(id, 4, 2);
-        Assert.Equal(opens, h.gm.IsOpen(34));
+        Assert.Equal(opens, h.gm.IsOpen(PanelId.ItemGet));
         if (opens) Assert.Equal("Lv.4", h.gm.item_get_panel.level.Value);
     }
 }

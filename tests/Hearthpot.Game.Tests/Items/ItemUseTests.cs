@@ -43,7 +43,7 @@ public class ItemUseTests
     {
         var h = WithBag(Stack(id, 1, 2));
         if (piggyBank) Bag(h)[1] = Stack(84, 1, 1);
-        h.gm.player_data.skill_lv[6] = coinSkill;
+        h.gm.player_data.skill_lv[SkillId.CoinGold] = coinSkill;
         UseFirst(h);
         Assert.Equal(gold, h.gm.player_data.player_gold);
         Assert.Contains(gold.ToString("#,##0") + "골드를 획득했어요.", h.VisiblePopups);
@@ -71,8 +71,8 @@ public class ItemUseTests
     public void Buff_items_start_their_buff_at_their_level(int id, int lv, int buff, float buffPower, int foodSkill, float seconds)
     {
         var h = WithBag(Stack(id, lv, 1));
-        h.gm.item_power[7] = buffPower;
-        h.gm.player_data.skill_lv[9] = foodSkill;
+        h.gm.item_power[BonusSlot.BuffTime] = buffPower;
+        h.gm.player_data.skill_lv[SkillId.FoodBuffTime] = foodSkill;
         h.gm.buff_level[buff] = 9;
         UseFirst(h);
         Assert.Equal(lv, h.gm.buff_level[buff]);
@@ -85,11 +85,11 @@ public class ItemUseTests
     public void A_buff_started_again_replaces_time_and_level()
     {
         var h = WithBag(Stack(87, 3, 1));
-        h.gm.buff_timer[5] = 30f;
-        h.gm.buff_level[5] = 1;
+        h.gm.buff_timer[BuffId.NextSeller] = 30f;
+        h.gm.buff_level[BuffId.NextSeller] = 1;
         UseFirst(h);
-        Assert.Equal(3, h.gm.buff_level[5]);
-        Assert.True(h.gm.buff_timer[5] >= 180f);
+        Assert.Equal(3, h.gm.buff_level[BuffId.NextSeller]);
+        Assert.True(h.gm.buff_timer[BuffId.NextSeller] >= 180f);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class ItemUseTests
         h.gm.player_data.player_jewely = 7;
         int saves = h.Written("users/").Count();
         UseFirst(h);
-        Assert.Equal(1, h.gm.player_data.mission_total[39]);
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ItemUse]);
         Assert.Equal(3, Bag(h)[0].itemID); // the emptied slot is closed up
         Assert.True(h.Written("users/").Count() > saves);
         string name = h.gm.item_name_return(67);
@@ -140,8 +140,8 @@ public class ItemUseTests
         h.gm.ComingPanelsOpen = true; // the skill choice's screen is still to come
         UseFirst(h);
         Assert.Equal(1, h.gm.player_data.skill_point);
-        Assert.Equal(1, h.gm.player_data.mission_total[29]);
-        Assert.True(h.gm.IsOpen(18));
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.SkillPoint]);
+        Assert.True(h.gm.IsOpen(PanelId.SkillChoice));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class ItemUseTests
     {
         var h = WithBag(Stack(86, 1, 1));
         UseFirst(h);
-        Assert.True(h.gm.IsOpen(41));
+        Assert.True(h.gm.IsOpen(PanelId.ShopName));
         Assert.True(h.gm.panel_annae.IsOpen);
         Assert.Equal("닉네임을 설정해주세요.\n창을 닫으면 다시 설정 할 수 없어요.", h.gm.panel_annae_text.Value);
     }
@@ -161,9 +161,9 @@ public class ItemUseTests
     {
         var h = WithBag(Stack(id, 1, 1));
         h.gm.player_data.player_lv = 25;
-        h.gm.panel_on(4);
+        h.gm.panel_on(PanelId.Bag);
         UseFirst(h);
-        Assert.False(h.gm.IsOpen(4));
+        Assert.False(h.gm.IsOpen(PanelId.Bag));
         if (id == 85) Assert.Contains("마녀를 불렀어요~!", h.VisiblePopups);
     }
 
@@ -179,7 +179,7 @@ public class ItemUseTests
         if (id == 113) h.gm.player_data.prayer_bottle_item = new Q_player_item(114, 1, 1, 10);
         UseFirst(h);
         Assert.Equal(1, Bag(h)[0].itemValue);
-        Assert.Equal(1, h.gm.player_data.mission_total[39]);
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ItemUse]);
         Assert.Contains(24, h.Host.Audio.Sounds);
     }
 
@@ -208,11 +208,11 @@ public class ItemUseTests
         }
         UseFirst(h);
         Assert.True(Bag(h)[0].SameAs(Stack(id, 3, 2)));
-        Assert.Equal(0, p.mission_total[39]);
+        Assert.Equal(0, p.mission_total[MissionId.ItemUse]);
         Assert.DoesNotContain(24, h.Host.Audio.Sounds);
         if (notice is not null) Assert.Contains(notice, h.VisiblePopups);
         // The bottle change is offered instead of a second registration.
-        Assert.Equal(refusal == Refusal.BottleAlreadyRegistered, h.gm.IsOpen(30));
+        Assert.Equal(refusal == Refusal.BottleAlreadyRegistered, h.gm.IsOpen(PanelId.PrayerBottleChange));
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class ItemUseTests
         var h = WithBag(Stack(67, 1, 1));
         h.gm.item_sel_num_inven = 5;
         h.gm.item_use_controll();
-        Assert.Equal(0, h.gm.player_data.mission_total[39]);
+        Assert.Equal(0, h.gm.player_data.mission_total[MissionId.ItemUse]);
         Assert.Empty(LogLines(h, "사용 아이템 사용"));
         Assert.Equal(1, Bag(h)[0].itemValue);
     }
@@ -253,7 +253,7 @@ public class ItemUseTests
         UseFirst(h);
         Assert.All(places, v => Assert.Equal(2, v));
         Assert.True(Bag(h)[0].IsEmpty);
-        Assert.Equal(1, h.gm.player_data.mission_total[39]);
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ItemUse]);
         Assert.DoesNotContain(h.VisiblePopups, t => t.Contains("퍼즐에 맞췄어요"));
     }
 
@@ -342,7 +342,7 @@ public class ItemUseTests
         Assert.InRange(got.itemID, 216, 235);
         Assert.Equal(4, got.itemLV);
         Assert.True(Bag(h)[1].IsEmpty);
-        Assert.True(h.gm.IsOpen(34));
+        Assert.True(h.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal(h.gm.item_name_return(got.itemID), h.gm.item_get_panel.name.Value);
         Assert.Equal("Lv.4", h.gm.item_get_panel.level.Value);
         Assert.Contains(39, h.Host.Audio.Sounds);
@@ -428,9 +428,9 @@ public class ItemUseTests
     public void A_used_up_equipped_tool_is_no_longer_equipped()
     {
         var h = WithBag(new Q_player_item(54, 1, 1, 10), Stack(3, 1, 1));
-        h.gm.player_data.equip_tools[0] = 0;
+        h.gm.player_data.equip_tools[ToolSlot.Shovel] = 0;
         Assert.True(h.gm.use_item3(0));
         Assert.Equal(3, Bag(h)[0].itemID);
-        Assert.Equal(-1, h.gm.player_data.equip_tools[0]);
+        Assert.Equal(-1, h.gm.player_data.equip_tools[ToolSlot.Shovel]);
     }
 }

@@ -37,12 +37,12 @@ public class LotteryTests
     {
         var h = GameHarness.Playing(seed: 11);
         var gm = h.gm;
-        gm.player_data.skill_lv[11] = 2;
+        gm.player_data.skill_lv[SkillId.LotteryGold] = 2;
         var written = h.Host.Database.WrittenPaths;
         var ranks = new HashSet<int>();
         for (int i = 0; i < 1000; i++)
         {
-            gm.panel_off(44);
+            gm.panel_off(PanelId.Lotto);
             long goldBefore = gm.player_data.player_gold;
             int seen = written.Count;
             gm.open_lottery();
@@ -59,7 +59,7 @@ public class LotteryTests
             Assert.Equal(prize.Rank, rank);
             Assert.Equal(Q_GameManager.lottery_gold(prize.Gold, 2), n);
             Assert.Equal(goldBefore + n, gm.player_data.player_gold);
-            Assert.Equal(rank == 1, gm.IsOpen(44));
+            Assert.Equal(rank == 1, gm.IsOpen(PanelId.Lotto));
             Assert.Equal(n.ToString("#,##0") + " 골드", gm.item_get_panel.name.Value);
             ranks.Add(rank);
         }
@@ -102,6 +102,6 @@ public class LotteryTests
             seen.UnionWith(numbers);
         }
         Assert.Equal(Enumerable.Range(1, 45), seen.Order());
-        Assert.True(h.gm.IsOpen(44));
+        Assert.True(h.gm.IsOpen(PanelId.Lotto));
     }
 }

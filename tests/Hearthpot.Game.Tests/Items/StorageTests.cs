@@ -38,7 +38,7 @@ public class StorageTests
         var bag = h.gm.player_data.playerItems;
         bag[0] = new Q_player_item(62, 1, 1, 10);
         bag[1] = new Q_player_item(3, 1, 1, 10);
-        h.gm.player_data.equip_tools[3] = 0;
+        h.gm.player_data.equip_tools[ToolSlot.FishingRod] = 0;
         h.gm.storage_item_sel_click_inven(0);
         Assert.Contains(Q_GameManager.ToolEquippedText, h.VisiblePopups);
         Assert.Equal(62, bag[0].itemID);

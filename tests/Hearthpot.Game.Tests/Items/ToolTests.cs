@@ -17,12 +17,12 @@ public class ToolTests
         h.gm.equip_tools();
         h.gm.item_sel_num_inven = 1;
         h.gm.equip_tools();
-        Assert.Equal(1, h.gm.player_data.equip_tools[1]);
-        Assert.Equal(3, h.gm.equip_tools_power[1]);
+        Assert.Equal(1, h.gm.player_data.equip_tools[ToolSlot.Axe]);
+        Assert.Equal(3, h.gm.equip_tools_power[ToolSlot.Axe]);
         Assert.Contains(h.VisiblePopups, t => t.EndsWith("아이템이 <color=#00FF00>장착</color>되었습니다."));
         h.gm.equip_tools();
-        Assert.Equal(-1, h.gm.player_data.equip_tools[1]);
-        Assert.Equal(1, h.gm.equip_tools_power[1]);
+        Assert.Equal(-1, h.gm.player_data.equip_tools[ToolSlot.Axe]);
+        Assert.Equal(1, h.gm.equip_tools_power[ToolSlot.Axe]);
         Assert.Contains(h.VisiblePopups, t => t.EndsWith("아이템 장착이 <color=#FF0000>해제</color>되었습니다."));
         Assert.Equal(34, h.Host.Audio.Sounds[^1]);
     }
@@ -32,7 +32,7 @@ public class ToolTests
     {
         var h = WithBag(new Q_player_item(61, 2, 1, 0));
         h.gm.equip_tools();
-        Assert.Equal(0, h.gm.player_data.equip_tools[3]);
+        Assert.Equal(0, h.gm.player_data.equip_tools[ToolSlot.FishingRod]);
         Assert.Contains(Q_GameManager.ToolWornOutText, h.VisiblePopups);
     }
 
@@ -49,7 +49,7 @@ public class ToolTests
         Assert.Equal(durability, h.gm.player_data.playerItems[0].itemNagu);
         Assert.Equal(goldLeft, h.gm.player_data.player_gold);
         Assert.Contains(h.VisiblePopups, t => t.Contains(word));
-        Assert.Equal(1, h.gm.player_data.mission_total[37]);
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ToolRepair]);
         Assert.Equal(35, h.Host.Audio.Sounds[^1]);
     }
 
@@ -68,7 +68,7 @@ public class ToolTests
     public void The_bag_screen_shows_a_tools_controls_and_durability()
     {
         var h = WithBag(new Q_player_item(58, 2, 1, 20));
-        h.gm.player_data.equip_tools[2] = 0;
+        h.gm.player_data.equip_tools[ToolSlot.Pickaxe] = 0;
         h.gm.my_item_ui_update_inven();
         var w = h.gm.bag_screen;
         Assert.Equal("장착해제", w.equip_label.Value);
@@ -92,10 +92,10 @@ public class ToolTests
         bag[0] = new Q_player_item(21, 1, 3, 10);
         bag[1] = new Q_player_item(60, 1, 1, 10); // the best pickaxe: power 3
         bag[2] = new Q_player_item(57, 1, 1, 10); // the best axe, staying in the bag
-        h.gm.player_data.equip_tools[2] = 1;
-        h.gm.player_data.equip_tools[1] = 2;
+        h.gm.player_data.equip_tools[ToolSlot.Pickaxe] = 1;
+        h.gm.player_data.equip_tools[ToolSlot.Axe] = 2;
         h.gm.equip_tools_power_setting();
-        Assert.Equal(3, h.gm.equip_tools_power[2]);
+        Assert.Equal(3, h.gm.equip_tools_power[ToolSlot.Pickaxe]);
 
         switch (take)
         {
@@ -107,10 +107,10 @@ public class ToolTests
         }
 
         Assert.Equal(0, h.gm.item_check(60));
-        Assert.Equal(-1, h.gm.player_data.equip_tools[2]);
-        Assert.Equal(1, h.gm.equip_tools_power[2]);
+        Assert.Equal(-1, h.gm.player_data.equip_tools[ToolSlot.Pickaxe]);
+        Assert.Equal(1, h.gm.equip_tools_power[ToolSlot.Pickaxe]);
         // The axe moved up a slot and is still the one equipped, at full power.
-        Assert.Equal(1, h.gm.player_data.equip_tools[1]);
-        Assert.Equal(3, h.gm.equip_tools_power[1]);
+        Assert.Equal(1, h.gm.player_data.equip_tools[ToolSlot.Axe]);
+        Assert.Equal(3, h.gm.equip_tools_power[ToolSlot.Axe]);
     }
 }

@@ -64,13 +64,13 @@ public class NameRegistrationTests
     {
         var h = GameHarness.Playing(); // the shop is called 별빛상점
         h.gm.name_change_ticket_use();
-        Assert.True(h.gm.IsOpen(41));
+        Assert.True(h.gm.IsOpen(PanelId.ShopName));
         Assert.Equal("닉네임을 설정해주세요.\n창을 닫으면 다시 설정 할 수 없어요.", h.gm.panel_annae_text.Value);
 
         ConfirmOnPanel(h, "달빛");
         Assert.Equal("달빛", h.gm.player_data.player_name);
         Assert.Equal("local-player", Owner(h.Host.Database, "달빛"));
-        Assert.False(h.gm.IsOpen(41));
+        Assert.False(h.gm.IsOpen(PanelId.ShopName));
         Assert.Equal("", h.gm.name_setting_inputfield.Text);
         Assert.Equal("달빛", h.Host.Database.Peek("users/local-player")!["player_name"]!.GetValue<string>());
         Assert.Single(h.Written("game_log/"), p => p.Contains("/기본/이름변경/달빛, 이전 닉네임: 별빛상점/"));
@@ -87,7 +87,7 @@ public class NameRegistrationTests
             ConfirmOnPanel(h, again);
             Assert.Equal(Q_GameManager.NameTakenText, h.gm.panel_annae_text.Value);
             Assert.Equal("햇빛", h.gm.player_data.player_name);
-            Assert.True(h.gm.IsOpen(41));
+            Assert.True(h.gm.IsOpen(PanelId.ShopName));
             Assert.Equal(again, h.gm.name_setting_inputfield.Text);
             Assert.False(h.gm.loading_cover.IsOpen);
         }

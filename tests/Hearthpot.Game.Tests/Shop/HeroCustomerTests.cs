@@ -118,8 +118,8 @@ public class HeroCustomerTests
         for (int seed = 0; seed < 20; seed++)
         {
             var h = HeroShop.Quiet(seed);
-            h.gm.buff_timer[5] = 30f;
-            h.gm.buff_timer[6] = 30f;
+            h.gm.buff_timer[BuffId.NextSeller] = 30f;
+            h.gm.buff_timer[BuffId.NextWantedBuyer] = 30f;
             var hero = h.gm.main_hero[0];
             hero.init_hero();
             moods.Add(hero.shop_status);
@@ -134,8 +134,8 @@ public class HeroCustomerTests
     public void A_ticket_with_a_second_or_less_left_counts_as_over()
     {
         var h = HeroShop.Quiet();
-        h.gm.buff_timer[7] = 1f;
-        h.gm.buff_timer[8] = 1f;
+        h.gm.buff_timer[BuffId.AllSellers] = 1f;
+        h.gm.buff_timer[BuffId.AllWantedBuyers] = 1f;
         foreach (var hero in h.gm.main_hero) hero.init_hero();
         // The roll decides again, so shoppers and resting heroes come too.
         Assert.Contains(h.gm.main_hero, hero => hero.shop_status is Q_Main_HeroController.Shopper or Q_Main_HeroController.Resting);
@@ -189,7 +189,7 @@ public class HeroCustomerTests
         for (int seed = 0; seed < 40; seed++)
         {
             var h = HeroShop.Quiet(seed);
-            h.gm.buff_timer[7] = 100f;
+            h.gm.buff_timer[BuffId.AllSellers] = 100f;
             h.gm.player_data.hero_card[0] = cardLevel;
             var hero = h.gm.main_hero[0];
             hero.init_hero();

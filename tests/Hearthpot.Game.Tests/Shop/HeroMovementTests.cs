@@ -87,7 +87,7 @@ public class HeroMovementTests
     public void A_seller_shows_its_trade_bubble_after_its_greeting_and_again_after_every_line()
     {
         var h = HeroShop.Quiet();
-        h.gm.buff_timer[7] = 500f;
+        h.gm.buff_timer[BuffId.AllSellers] = 500f;
         var hero = h.gm.main_hero[6];
         h.gm.hero_count = 1;
         hero.init_hero();
@@ -117,7 +117,7 @@ public class HeroMovementTests
     public void A_wanted_item_buyer_asks_to_buy()
     {
         var h = HeroShop.Quiet();
-        h.gm.buff_timer[8] = 500f;
+        h.gm.buff_timer[BuffId.AllWantedBuyers] = 500f;
         var hero = h.gm.main_hero[1];
         hero.init_hero();
         h.Seconds(5.05f);
@@ -130,24 +130,24 @@ public class HeroMovementTests
     {
         var h = HeroShop.Quiet();
         h.gm.ComingPanelsOpen = true; // the trade's screen is still to come
-        h.gm.buff_timer[7] = 500f;
+        h.gm.buff_timer[BuffId.AllSellers] = 500f;
         var hero = h.gm.main_hero[6];
         h.gm.hero_count = 1;
         hero.init_hero();
         h.Seconds(5.05f);
         hero.controll_item();
-        h.gm.panel_on(24);
+        h.gm.panel_on(PanelId.HeroTrade);
 
         hero.hero_chat("그냥 안팔게요...");    // the bubble would come back in five seconds...
         hero.hero_return_before();             // ...but the deal is done and the hero leaves
         h.Seconds(6);
         Assert.False(hero.canvas.trade_bubble.Active);
         hero.controll_item();
-        Assert.True(h.gm.IsOpen(24));
+        Assert.True(h.gm.IsOpen(PanelId.HeroTrade));
 
         h.Seconds(3.1f);
         Assert.False(hero.InShop);
-        Assert.False(h.gm.IsOpen(24));
+        Assert.False(h.gm.IsOpen(PanelId.HeroTrade));
         Assert.Null(h.gm.main_trade_hero);
     }
 

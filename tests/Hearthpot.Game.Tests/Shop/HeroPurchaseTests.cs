@@ -91,8 +91,8 @@ public class HeroPurchaseTests
         var h = HeroShop.Quiet();
         if (saleLevel > 0)
         {
-            h.gm.buff_timer[9] = 500f;
-            h.gm.buff_level[9] = saleLevel;
+            h.gm.buff_timer[BuffId.SaleFestival] = 500f;
+            h.gm.buff_level[BuffId.SaleFestival] = saleLevel;
         }
         var hero = HeroShop.Arrive(h, 0, mood);
         // Every stand is empty, so each look that passes the gate ends in a "nothing to buy" line.
@@ -121,7 +121,7 @@ public class HeroPurchaseTests
             var p = h.gm.player_data;
             HeroShop.Stock(h, 0, Herb, 1, 2, Bargain);
             var hero = HeroShop.Arrive(h, 0, M.Shopper);
-            long gold = p.player_gold, exp = p.player_exp, mission = p.mission_total[3];
+            long gold = p.player_gold, exp = p.player_exp, mission = p.mission_total[MissionId.HeroPurchase];
 
             hero.item_purchase(0);
 
@@ -136,12 +136,12 @@ public class HeroPurchaseTests
             {
                 Assert.True(p.houseitems[0].SameAs(new Q_player_item(0, 1, 0, 0)));
                 Assert.Equal(0, p.house_item_price_per[0]);
-                Assert.Equal(mission + 1, p.mission_total[3]);
+                Assert.Equal(mission + 1, p.mission_total[MissionId.HeroPurchase]);
             }
             else
             {
                 Assert.Equal((Herb, 1, Bargain), (p.houseitems[0].itemID, p.houseitems[0].itemValue, p.house_item_price_per[0]));
-                Assert.Equal(mission, p.mission_total[3]);
+                Assert.Equal(mission, p.mission_total[MissionId.HeroPurchase]);
             }
         }
         Assert.Equal([1, 2], taken.Order());
@@ -178,7 +178,7 @@ public class HeroPurchaseTests
     {
         var h = HeroShop.Quiet();
         var p = h.gm.player_data;
-        p.skill_lv[1] = 3;
+        p.skill_lv[SkillId.PotionPrice] = 3;
         HeroShop.Stock(h, 0, 6, 1, 1, Bargain); // 100 at 60 % off: 40, and 30 % on top
         var hero = HeroShop.Arrive(h, 0, M.Shopper);
         long gold = p.player_gold;
@@ -213,8 +213,8 @@ public class HeroPurchaseTests
         {
             var h = HeroShop.Quiet(seed);
             var p = h.gm.player_data;
-            h.gm.buff_timer[9] = 500f; // the sale event gets it past the gate at every stand
-            h.gm.buff_level[9] = 100;
+            h.gm.buff_timer[BuffId.SaleFestival] = 500f; // the sale event gets it past the gate at every stand
+            h.gm.buff_level[BuffId.SaleFestival] = 100;
             HeroShop.Stock(h, 0, Herb, 1, 1, Bargain);
             HeroShop.Stock(h, 1, 22, 1, 5, Bargain);
             HeroShop.Stock(h, 3, Herb, 1, 2, Bargain);

@@ -30,8 +30,8 @@ public class ShopLevelTests
         var p = h.gm.player_data;
         Assert.Equal(5, p.player_gold);
         Assert.Equal((level, gain), (p.player_lv, p.player_exp));
-        Assert.Equal(1, p.mission_total[31]);
-        Assert.Equal(0, p.mission_total[29]);
+        Assert.Equal(1, p.mission_total[MissionId.ShopExperience]);
+        Assert.Equal(0, p.mission_total[MissionId.SkillPoint]);
         Assert.Equal(32, h.Host.Audio.Sounds[^1]);
         Assert.Contains(cost.ToString("#,##0") + "골드를 사용했어요.", h.VisiblePopups);
         Assert.Single(UpgradeLogs(h), l => l.Contains(", 강화 후 레벨: " + level + ", 강화 후 경험치: " + gain + "/"));
@@ -50,10 +50,10 @@ public class ShopLevelTests
         var p = h.gm.player_data;
         Assert.Equal((level + 1, 0L), (p.player_lv, p.player_exp));
         Assert.Equal(1, p.skill_point);
-        Assert.Equal(1, p.mission_total[29]);
-        Assert.True(h.gm.IsOpen(21));
+        Assert.Equal(1, p.mission_total[MissionId.SkillPoint]);
+        Assert.True(h.gm.IsOpen(PanelId.LevelUp));
         Assert.Equal((level + 1).ToString(), h.gm.level_up_panel.level.Value);
-        Assert.Equal(level + 1 == 3, h.gm.IsOpen(40));
+        Assert.Equal(level + 1 == 3, h.gm.IsOpen(PanelId.Review));
         Assert.Equal(33, h.Host.Audio.Sounds[^1]);
         Assert.Equal(look, Array.IndexOf(h.gm.house_obj, true));
         Assert.Single(h.gm.house_obj, shown => shown);
@@ -74,7 +74,7 @@ public class ShopLevelTests
         h.gm.house_upgrade();
         Assert.Equal(10_000_000, p.player_gold);
         Assert.Contains(Q_GameManager.ShopMaxLevelText, h.VisiblePopups);
-        Assert.Equal(0, p.mission_total[31]);
+        Assert.Equal(0, p.mission_total[MissionId.ShopExperience]);
         Assert.Empty(UpgradeLogs(h));
     }
 
@@ -85,15 +85,15 @@ public class ShopLevelTests
         var p = h.gm.player_data;
         h.gm.house_upgrade_exp(350);
         Assert.Equal((2, 250L), (p.player_lv, p.player_exp));
-        Assert.False(h.gm.IsOpen(40));
+        Assert.False(h.gm.IsOpen(PanelId.Review));
         Assert.Single(UpgradeLogs(h), l => l.Contains(", 강화 후 레벨: 2, 강화 후 경험치: 250/"));
 
         h.gm.house_upgrade_exp(1);
         Assert.Equal((3, 51L), (p.player_lv, p.player_exp));
-        Assert.True(h.gm.IsOpen(40));
+        Assert.True(h.gm.IsOpen(PanelId.Review));
         h.gm.house_upgrade_exp(1);
         Assert.Equal((3, 52L), (p.player_lv, p.player_exp));
-        Assert.Equal((2, 2L, 3L), (p.skill_point, p.mission_total[29], p.mission_total[31]));
+        Assert.Equal((2, 2L, 3L), (p.skill_point, p.mission_total[MissionId.SkillPoint], p.mission_total[MissionId.ShopExperience]));
         Assert.Equal("52/300", h.gm.house_panel.exp.Value);
         Assert.Equal("52/300", h.gm.status_bar.exp.Value);
     }
@@ -106,7 +106,7 @@ public class ShopLevelTests
         h.gm.house_upgrade_exp(10_000);
         var p = h.gm.player_data;
         Assert.Equal((50, 1234L), (p.player_lv, p.player_exp));
-        Assert.Equal((0L, 0L, 0), (p.mission_total[29], p.mission_total[31], p.skill_point));
+        Assert.Equal((0L, 0L, 0), (p.mission_total[MissionId.SkillPoint], p.mission_total[MissionId.ShopExperience], p.skill_point));
         Assert.Empty(UpgradeLogs(h));
         Assert.Equal(saves, h.Written("users/local-player").Count());
         Assert.Equal("50", h.gm.house_panel.level.Value);

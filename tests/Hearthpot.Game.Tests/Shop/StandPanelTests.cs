@@ -18,15 +18,15 @@ public class StandPanelTests
         h.gm.map_sel_num = 1;
         h.gm.house_item_sel_clicked(0);
         Assert.Contains(Q_GameManager.ShopMapOnlyText, h.VisiblePopups);
-        Assert.False(h.gm.IsOpen(22));
+        Assert.False(h.gm.IsOpen(PanelId.StandSale));
 
         h.gm.map_sel_num = 0;
         h.gm.house_item_sel_clicked(5); // level 1 has five stands
-        Assert.False(h.gm.IsOpen(22));
+        Assert.False(h.gm.IsOpen(PanelId.StandSale));
 
         h.gm.stand_sale.price_slider.Value = 0.9f;
         h.gm.house_item_sel_clicked(4);
-        Assert.True(h.gm.IsOpen(22));
+        Assert.True(h.gm.IsOpen(PanelId.StandSale));
         Assert.Equal(4, h.gm.house_item_sel_num);
         Assert.Equal(0.5f, h.gm.stand_sale.price_slider.Value);
         Assert.Equal("정가", h.gm.stand_sale.price_label.Value);
@@ -41,8 +41,8 @@ public class StandPanelTests
         p.houseitems[2] = new Q_player_item(6, 3, 7, 30);
         p.house_item_price_per[2] = 2000;
         h.gm.house_item_sel_clicked(2);
-        Assert.True(h.gm.IsOpen(23));
-        Assert.False(h.gm.IsOpen(22));
+        Assert.True(h.gm.IsOpen(PanelId.StandRemove));
+        Assert.False(h.gm.IsOpen(PanelId.StandSale));
         var w = h.gm.stand_remove;
         Assert.Equal((h.gm.item_name_return(6), "Lv.3", "7", "240", "2.00배"),
             (w.name.Value, w.level.Value, w.count.Value, w.price.Value, w.price_label.Value));
@@ -77,7 +77,7 @@ public class StandPanelTests
         Assert.True(Bag(h)[0].SameAs(new Q_player_item(6, 3, 5, 30)));
         Assert.Equal(2000, p.house_item_price_per[0]);
         Assert.Equal(1, p.main_quest_count); // the quest to put something on sale is done
-        Assert.False(h.gm.IsOpen(22));
+        Assert.False(h.gm.IsOpen(PanelId.StandSale));
         Assert.Equal(("5", "240"), (h.gm.house_panel.stands[0].count.Value, h.gm.house_panel.stands[0].price.Value));
         Assert.True(h.Written("users/local-player").Count() > saves);
     }
@@ -86,14 +86,14 @@ public class StandPanelTests
     public void A_whole_stack_empties_its_slot_the_bag_closes_up_and_a_tool_keeps_its_durability()
     {
         var h = WithBag(new Q_player_item(3, 1, 1, 10), new Q_player_item(58, 2, 1, 7), new Q_player_item(55, 1, 1, 10));
-        h.gm.player_data.equip_tools[1] = 2; // the axe in slot 2 is equipped; the pickaxe is not
+        h.gm.player_data.equip_tools[ToolSlot.Axe] = 2; // the axe in slot 2 is equipped; the pickaxe is not
         h.gm.house_item_sel_clicked(0);
         h.gm.house_item_sel_click_inven(1);
         Assert.Equal(("판매등록", true), (h.gm.stand_sale.confirm_label.Value, h.gm.stand_sale.confirm_button.Interactable));
         h.gm.house_item_sel_insert();
         Assert.True(h.gm.player_data.houseitems[0].SameAs(new Q_player_item(58, 2, 1, 7)));
         Assert.Equal([3, 55, 0], Bag(h).Take(3).Select(s => s.itemID));
-        Assert.Equal(1, h.gm.player_data.equip_tools[1]); // the axe moved up and stays equipped
+        Assert.Equal(1, h.gm.player_data.equip_tools[ToolSlot.Axe]); // the axe moved up and stays equipped
         Assert.Equal(0, h.gm.house_item_sel_num_inven);
     }
 
@@ -106,7 +106,7 @@ public class StandPanelTests
     public void The_confirm_button_refuses_equipped_tools_and_puzzle_pieces(int id, bool equipped, string label, bool pressable)
     {
         var h = WithBag(new Q_player_item(id, 1, 1, 10));
-        if (equipped) h.gm.player_data.equip_tools[1] = 0;
+        if (equipped) h.gm.player_data.equip_tools[ToolSlot.Axe] = 0;
         h.gm.house_item_sel_clicked(0);
         Assert.Equal((label, pressable), (h.gm.stand_sale.confirm_label.Value, h.gm.stand_sale.confirm_button.Interactable));
 
@@ -157,7 +157,7 @@ public class StandPanelTests
         Assert.Equal(0, p.house_item_price_per[1]);
         Assert.True(h.gm.house_panel.stands[1].empty_marker.Active);
         Assert.False(h.gm.house_panel.stands[1].icon.Active);
-        Assert.False(h.gm.IsOpen(23));
+        Assert.False(h.gm.IsOpen(PanelId.StandRemove));
     }
 
     [Fact]
@@ -173,6 +173,6 @@ public class StandPanelTests
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
         Assert.True(p.houseitems[0].SameAs(new Q_player_item(6, 2, 7, 20)));
         Assert.Equal(200, p.house_item_price_per[0]);
-        Assert.True(h.gm.IsOpen(23));
+        Assert.True(h.gm.IsOpen(PanelId.StandRemove));
     }
 }

@@ -37,7 +37,7 @@ public class DigAndMineTests
         {
             var got = Assert.Single(h.Gains());
             Assert.Contains(got.itemID, new[] { 236, 26, 27, 28, 29, 30 });
-            Assert.Equal(1, h.gm.player_data.mission_total[16]);
+            Assert.Equal(1, h.gm.player_data.mission_total[MissionId.Digging]);
             Assert.Equal(1, h.gm.player_data.main_quest_count);
             Assert.Equal(37, h.Host.Audio.Sounds[^1]);
             Assert.Equal(1, h.gm.pit_effect.play_count);
@@ -60,7 +60,7 @@ public class DigAndMineTests
         if (id > 0)
         {
             h.Equip(id, durability);
-            h.gm.player_data.equip_tools[0] = 89;
+            h.gm.player_data.equip_tools[ToolSlot.Shovel] = 89;
         }
         Dig(h, 0.5f);
         Assert.Contains(notice, h.VisiblePopups);
@@ -123,7 +123,7 @@ public class DigAndMineTests
         var ore = Assert.Single(h.Gains());
         Assert.InRange(ore.itemID, 32, 40);
         Assert.Equal(0f, h.gm.stone_hp);
-        Assert.Equal(1, h.gm.player_data.mission_total[14]);
+        Assert.Equal(1, h.gm.player_data.mission_total[MissionId.Mining]);
         Assert.Equal(1, h.gm.player_data.main_quest_count);
         Assert.Equal(12, h.Host.Audio.Sounds[^1]);
         Assert.Single(h.LogLines("고목나무 맵", "채광 결과"), path => path.Contains(", 채광 획득아이템: "));

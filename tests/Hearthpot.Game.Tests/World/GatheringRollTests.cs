@@ -73,10 +73,10 @@ public class GatheringRollTests
     public void The_level_counts_a_buff_only_while_it_runs()
     {
         var h = GameHarness.Playing();
-        h.gm.buff_level[1] = 4;
-        h.gm.player_data.skill_lv[19] = 2;
-        Assert.Equal(3, h.gm.gather_level(1, 19));
-        h.gm.buff_timer[1] = 0.5f;
-        Assert.Equal(7, h.gm.gather_level(1, 19));
+        h.gm.buff_level[BuffId.DigFood] = 4;
+        h.gm.player_data.skill_lv[SkillId.DigLevel] = 2;
+        Assert.Equal(3, h.gm.gather_level(BuffId.DigFood, SkillId.DigLevel));
+        h.gm.buff_timer[BuffId.DigFood] = 0.5f;
+        Assert.Equal(7, h.gm.gather_level(BuffId.DigFood, SkillId.DigLevel));
     }
 }

@@ -18,9 +18,9 @@ public class GaugeGatheringTests
         var p = h.gm.player_data;
         p.main_quest_clear = 6;
         p.main_quest_count = 2;
-        h.gm.buff_timer[0] = 60f;
-        h.gm.buff_level[0] = 2;
-        p.skill_lv[18] = 3;
+        h.gm.buff_timer[BuffId.GatherFood] = 60f;
+        h.gm.buff_level[BuffId.GatherFood] = 2;
+        p.skill_lv[SkillId.GatherLevel] = 3;
         var bush = h.Spot(3, "bush_1");
         int savesBefore = h.Saves();
 
@@ -39,7 +39,7 @@ public class GaugeGatheringTests
         Assert.Equal(6, gained.itemLV);                 // 1 + buff 0 at level 2 + skill 18 at level 3
         Assert.Equal(3, p.main_quest_count);
         Assert.Equal(6, p.player_exp);                  // shop experience equal to the level
-        Assert.Equal(1, p.mission_total[10]);
+        Assert.Equal(1, p.mission_total[MissionId.Bush]);
         Assert.Equal(12, h.Host.Audio.Sounds[^1]);
         Assert.True(h.Saves() > savesBefore);
         Assert.Equal(1, h.gm.gain_effect.play_count);
@@ -138,9 +138,9 @@ public class GaugeGatheringTests
         var p = h.gm.player_data;
         h.Equip(57);
         p.main_quest_clear = 15;
-        h.gm.buff_timer[2] = 5f;
-        h.gm.buff_level[2] = 1;
-        p.skill_lv[20] = 1;
+        h.gm.buff_timer[BuffId.LoggingFood] = 5f;
+        h.gm.buff_level[BuffId.LoggingFood] = 1;
+        p.skill_lv[SkillId.LoggingLevel] = 1;
         var tree = h.Spot(5, "tree4_1");
         h.Grab(tree);
         h.Rub(tree, 33);
@@ -150,8 +150,8 @@ public class GaugeGatheringTests
         Assert.Contains(wood.itemID, new[] { 15, 16, 17, 20 });
         Assert.Equal(3, wood.itemLV);
         Assert.Equal(1, p.main_quest_count);
-        Assert.Equal(1, p.mission_total[11]);
-        Assert.Equal(10, p.playerItems[p.equip_tools[1]].itemNagu); // gathering never wears a tool
+        Assert.Equal(1, p.mission_total[MissionId.Logging]);
+        Assert.Equal(10, p.playerItems[p.equip_tools[ToolSlot.Axe]].itemNagu); // gathering never wears a tool
         Assert.Single(h.LogLines("사냥터", "벌목 결과"), path => path.Contains(", 벌목 획득아이템: ") && path.Contains(", 레벨: 3/"));
     }
 
@@ -162,7 +162,7 @@ public class GaugeGatheringTests
     {
         var h = OnGround();
         h.Equip(id, durability);
-        if (id != 55) h.gm.player_data.equip_tools[1] = 89; // as if a stale slot pointed at the pickaxe
+        if (id != 55) h.gm.player_data.equip_tools[ToolSlot.Axe] = 89; // as if a stale slot pointed at the pickaxe
         var tree = h.Spot(3, "tree2_1");
         h.Grab(tree);
         h.Rub(tree, 101);
@@ -182,7 +182,7 @@ public class GaugeGatheringTests
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
         Assert.DoesNotContain(Q_GameManager.AxeNeededText, h.VisiblePopups);
         Assert.All(bag.Zip(h.gm.player_data.playerItems), pair => Assert.True(pair.First.SameAs(pair.Second)));
-        Assert.Equal(0, h.gm.player_data.mission_total[11]);
+        Assert.Equal(0, h.gm.player_data.mission_total[MissionId.Logging]);
     }
 
     [Theory]

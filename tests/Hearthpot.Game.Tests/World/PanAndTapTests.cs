@@ -98,10 +98,10 @@ public class PanAndTapTests
         h.Seconds(0.2f);
         Assert.True(c.main_ui_anim.GetBool("out"));
         Assert.False(c.main_ui_open);
-        h.gm.panel_on(4);
+        h.gm.panel_on(PanelId.Bag);
         Assert.False(c.main_ui_anim.GetBool("out"));
         Assert.Equal(5f, c.main_ui_timer);
-        h.gm.panel_off(4);
+        h.gm.panel_off(PanelId.Bag);
         h.Seconds(5.1f);
         h.Input().OnPress(new Vector2(-20f, 4f));
         Assert.True(c.main_ui_open);
@@ -179,12 +179,12 @@ public class PanAndTapTests
         h.Grab(h.Spot(0, "storage"));
         h.Rub(h.Spot(0, "storage"), 1, 8f);
         h.Lift(h.Spot(0, "storage"));
-        Assert.False(h.gm.IsOpen(51));
+        Assert.False(h.gm.IsOpen(PanelId.Storage));
 
         h.GoTo(2);
         h.gm.player_data.star_treeItem = new Q_player_item(120, 1, 1, 10);
         h.Tap(h.Spot(2, "star_tree"));
-        Assert.False(h.gm.IsOpen(29));
+        Assert.False(h.gm.IsOpen(PanelId.StarTreeItem));
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public class PanAndTapTests
         h.gm.player_data.player_lv = level;
         h.Object(0, "well").Active = true; // shown, as if the level had just dropped
         h.Tap(h.Spot(0, "well"));
-        Assert.Equal(opens, h.gm.IsOpen(14));
+        Assert.Equal(opens, h.gm.IsOpen(PanelId.Well));
         Assert.Equal(!opens, h.VisiblePopups.Contains(Q_GameManager.WellLevelText));
     }
 
@@ -288,10 +288,10 @@ public class PanAndTapTests
 
         h.GoTo(3);
         h.Tap(h.Spot(3, "itembox_3"));
-        Assert.False(h.gm.IsOpen(20)); // no box waits yet
+        Assert.False(h.gm.IsOpen(PanelId.KeyChoice)); // no box waits yet
         h.Object(3, "itembox_3").Active = true;
         h.Tap(h.Spot(3, "itembox_3"));
-        Assert.True(h.gm.IsOpen(20));
+        Assert.True(h.gm.IsOpen(PanelId.KeyChoice));
     }
 
     [Fact]

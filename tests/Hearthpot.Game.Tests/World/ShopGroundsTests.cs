@@ -34,7 +34,7 @@ public class ShopGroundsTests
     {
         var h = GameHarness.Playing();
         var p = h.gm.player_data;
-        p.skill_lv[0] = 2;
+        p.skill_lv[SkillId.GroundItemLevel] = 2;
         var q = h.gm.item_obj[2];
         int id = q.item_sel;
         var at = Isolate(q);
@@ -45,7 +45,7 @@ public class ShopGroundsTests
         Assert.True(q.clear);
         Assert.Equal("Pressed", q.Owner.Animator.LastTrigger);
         Assert.Equal(3, p.player_exp);
-        Assert.Equal(1, p.mission_total[0]);
+        Assert.Equal(1, p.mission_total[MissionId.GroundItemPickup]);
         Assert.Equal(1, h.Host.Audio.Sounds[^1]);
 
         h.Tap(at); // already picked: nothing more
@@ -101,7 +101,7 @@ public class ShopGroundsTests
         h.Tap(Isolate(q));
         Assert.False(q.clear);
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
-        Assert.Equal(0, h.gm.player_data.mission_total[0]);
+        Assert.Equal(0, h.gm.player_data.mission_total[MissionId.GroundItemPickup]);
     }
 
     [Fact]

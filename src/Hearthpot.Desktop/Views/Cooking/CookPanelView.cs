@@ -17,7 +17,7 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (!gm.IsOpen(12)) return;
+        if (!gm.IsOpen(PanelId.Cook)) return;
         var w = gm.cook_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(74, 52, 84, 255), new Color(40, 28, 46, 255));
         ui.Controls.Register("cook_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
@@ -29,8 +29,8 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
         DrawPreview(ui, gm, w);
         DrawExtras(ui, gm, w);
         DrawMarker(ui, gm, w);
-        ui.Button("cook_recipe_book", new Rectangle(920, 92, 200, 54), "레시피북", Palette.Violet, () => gm.panel_on(3), textSize: 24);
-        ui.Button("cook_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(12), textSize: 24);
+        ui.Button("cook_recipe_book", new Rectangle(920, 92, 200, 54), "레시피북", Palette.Violet, () => gm.panel_on(PanelId.RecipeBook), textSize: 24);
+        ui.Button("cook_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Cook), textSize: 24);
     }
 
     private void DrawBag(Ui ui, Q_GameManager gm, CookPanelWidgets w)

@@ -17,9 +17,9 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (gm.IsOpen(3)) DrawBook(ui, gm);
-        if (gm.IsOpen(52)) DrawPurchase(ui, gm);
-        if (gm.IsOpen(35)) DrawOffer(ui, gm);
+        if (gm.IsOpen(PanelId.RecipeBook)) DrawBook(ui, gm);
+        if (gm.IsOpen(PanelId.IngredientPurchase)) DrawPurchase(ui, gm);
+        if (gm.IsOpen(PanelId.FreeRecipe)) DrawOffer(ui, gm);
     }
 
     private void DrawBook(Ui ui, Q_GameManager gm)
@@ -36,7 +36,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
             int page = t;
             ui.Button("recipe_tab_" + (t + 1), new Rectangle(560 + t * 180, 96, 170, 50), TabNames[t], t == tab ? Palette.Violet : Palette.Wood, () => gm.recipe_tab_click(page), textSize: 20);
         }
-        ui.Button("recipe_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(3), textSize: 24);
+        ui.Button("recipe_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.RecipeBook), textSize: 24);
 
         var rows = w.rows.Select((row, r) => (row, r)).Where(x => x.row.page == tab && x.row.Active).ToList();
         float max = Math.Max(0, rows.Count * RowHeight - ListHeight);
@@ -104,7 +104,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         ui.Label(w.label.Value, r.X + r.Width / 2, r.Y + 170, 22, Palette.Ink, TextAlign.Center, r.Width - 40);
         icons.Draw("status:jewel", new Rectangle(r.X + r.Width / 2 - 60, r.Y + 206, 30, 30));
         ui.Label(w.price.Value, r.X + r.Width / 2 - 24, r.Y + 208, 24, Palette.Ink, bold: true);
-        ui.Button("purchase_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 80, 190, 56), "닫기", Palette.Wood, () => gm.panel_off(52));
+        ui.Button("purchase_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 80, 190, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.IngredientPurchase));
         ui.Button("purchase_buy", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 80, 190, 56), "구매", Palette.ButtonGreen, gm.cook_no_item_purchase_go, w.buy_button.Interactable);
     }
 
@@ -116,7 +116,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         Ui.Card(r);
         ui.Label("무료 레시피 뽑기", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(w.free_label.Value, r.X + r.Width / 2, r.Y + 90, 24, Palette.Ink, TextAlign.Center, r.Width - 40);
-        ui.Button("offer_close", new Rectangle(r.X + 40, r.Y + r.Height - 80, 190, 56), "닫기", Palette.Wood, () => gm.panel_off(35));
+        ui.Button("offer_close", new Rectangle(r.X + 40, r.Y + r.Height - 80, 190, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.FreeRecipe));
         ui.Button("offer_go", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 80, 190, 56), "뽑기", Palette.ButtonGreen, gm.bubble_ads_play_go, w.free_button.Interactable);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (!gm.IsOpen(11)) return;
+        if (!gm.IsOpen(PanelId.ShopLevel)) return;
         var w = gm.house_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(110, 78, 120, 255), new Color(60, 40, 70, 255));
         ui.Controls.Register("house_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
@@ -32,7 +32,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
         DrawTrack(ui, w);
         DrawUpgrade(ui, gm, w);
         DrawStands(ui, gm, w);
-        ui.Button("house_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(11), textSize: 24);
+        ui.Button("house_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.ShopLevel), textSize: 24);
     }
 
     private void DrawTrack(Ui ui, ShopLevelWidgets w)

@@ -16,10 +16,10 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (gm.IsOpen(22)) DrawSale(ui, gm);
-        if (gm.IsOpen(23)) DrawRemove(ui, gm);
-        if (gm.IsOpen(21)) DrawLevelUp(ui, gm, now);
-        if (gm.IsOpen(40)) DrawReview(ui, gm);
+        if (gm.IsOpen(PanelId.StandSale)) DrawSale(ui, gm);
+        if (gm.IsOpen(PanelId.StandRemove)) DrawRemove(ui, gm);
+        if (gm.IsOpen(PanelId.LevelUp)) DrawLevelUp(ui, gm, now);
+        if (gm.IsOpen(PanelId.Review)) DrawReview(ui, gm);
     }
 
     private void DrawSale(Ui ui, Q_GameManager gm)
@@ -74,7 +74,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
             ui.Button("sale_confirm", new Rectangle(d.X + d.Width / 2 - 120, d.Y + d.Height - 90, 240, 62), w.confirm_label.Value,
                 Palette.ButtonGreen, gm.house_item_sel_insert, w.confirm_button.Interactable);
         }
-        ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(22), textSize: 22);
+        ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.StandSale), textSize: 22);
     }
 
     private void DrawRemove(Ui ui, Q_GameManager gm)
@@ -88,13 +88,13 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
         icons.Draw(w.currency.Sprite, new Rectangle(r.X + r.Width / 2 - 110, r.Y + 226, 30, 30));
         ui.Label(w.price.Value + "  (" + w.price_label.Value + ")", r.X + r.Width / 2 - 72, r.Y + 228, 24, Palette.Ink);
-        ui.Button("remove_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "닫기", Palette.Wood, () => gm.panel_off(23));
+        ui.Button("remove_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "닫기", Palette.Wood, () => gm.panel_off(PanelId.StandRemove));
         ui.Button("remove_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "회수하기", Palette.ButtonRed, gm.house_item_remove);
     }
 
     private void DrawLevelUp(Ui ui, Q_GameManager gm, double now)
     {
-        ui.Backdrop("levelup_backdrop", () => gm.panel_off(21));
+        ui.Backdrop("levelup_backdrop", () => gm.panel_off(PanelId.LevelUp));
         float s = 1 + 0.05f * MathF.Sin((float)now * 5);
         var c = new System.Numerics.Vector2(CanvasSize.Width / 2f, 320);
         for (int i = 0; i < 12; i++)
@@ -102,7 +102,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         icons.Draw("building:shop", new Rectangle(c.X - 70 * s, c.Y - 150 * s, 140 * s, 140 * s));
         ui.Label("레벨 업!", c.X, c.Y + 10, 64, Palette.Gold, TextAlign.Center, bold: true);
         ui.Label("상점 Lv." + gm.level_up_panel.level.Value, c.X, c.Y + 90, 36, Palette.White, TextAlign.Center, bold: true);
-        ui.Button("levelup_close", new Rectangle(c.X - 100, c.Y + 160, 200, 58), "확인", Palette.Violet, () => gm.panel_off(21));
+        ui.Button("levelup_close", new Rectangle(c.X - 100, c.Y + 160, 200, 58), "확인", Palette.Violet, () => gm.panel_off(PanelId.LevelUp));
     }
 
     private static void DrawReview(Ui ui, Q_GameManager gm)
@@ -112,7 +112,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         Ui.Card(r);
         ui.Label("리뷰 부탁드려요", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(ReviewText, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.Button("review_later", new Rectangle(r.X + 50, r.Y + r.Height - 84, 200, 58), "나중에", Palette.Wood, () => gm.panel_off(40));
+        ui.Button("review_later", new Rectangle(r.X + 50, r.Y + r.Height - 84, 200, 58), "나중에", Palette.Wood, () => gm.panel_off(PanelId.Review));
         ui.Button("review_write", new Rectangle(r.X + r.Width - 250, r.Y + r.Height - 84, 200, 58), "리뷰 쓰기", Palette.ButtonGreen, gm.setting_libu_clicked);
     }
 }

@@ -12,7 +12,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible) return;
-        if (gm.map_sel_num == 0)
+        if (gm.map_sel_num == MapId.Shop)
         {
             foreach (var h in gm.MainHeroesInShop) DrawCustomer(ui, gm, h, now);
         }

@@ -11,7 +11,7 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
-        if (!gm.IsOpen(20)) return;
+        if (!gm.IsOpen(PanelId.KeyChoice)) return;
         var w = gm.key_panel;
         ui.Backdrop("key_backdrop");
         var r = new Rectangle(290, 170, 700, 380);
@@ -30,6 +30,6 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
             ui.Label(kw.count.Value, kr.X + kr.Width / 2, kr.Y + 132, 20, Palette.Ink, TextAlign.Center);
             if (kw.button.Interactable) ui.Controls.Register("key_" + (k + 1), kr, () => gm.box_open_key_select(key));
         }
-        ui.Button("key_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(20));
+        ui.Button("key_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.KeyChoice));
     }
 }

@@ -48,7 +48,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
             float sway = obj.Tag is "bush" or "sunflower" or "tree1" or "tree2" or "tree3" or "tree4" ? MathF.Sin((float)now * 1.5f + obj.Position.X) * 2 : 0;
             icons.Draw(IconOf(obj), r with { X = r.X + sway });
         }
-        if (gm.map_sel_num == 0) DrawMap0Labels(ui, gm);
+        if (gm.map_sel_num == MapId.Shop) DrawMap0Labels(ui, gm);
     }
 
     private void MarkForScripts(Ui ui, SceneObject obj, TapBox box)

@@ -13,7 +13,7 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
     {
         if (!gm.world_visible) return;
         double scaled = gm.time.Time;
-        if (gm.map_sel_num == 0)
+        if (gm.map_sel_num == MapId.Shop)
         {
             foreach (var item in gm.item_obj.Concat(gm.bottle_obj)) DrawGroundItem(ui, item, now);
             DrawApprentice(ui, gm, now);
