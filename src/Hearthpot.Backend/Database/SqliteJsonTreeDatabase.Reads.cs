@@ -4,10 +4,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Hearthpot.Backend.Database;
 
-// Reads: a node once, and ordered queries. Each sees the disk with the queued
+// Reads: a node once, a node's stored text once, and ordered queries. Each sees the disk with the queued
 // writes laid over it.
 //
-// Threads: ReadOnceAsync and QueryOrderedAsync check the path on the caller's thread and do
+// Threads: ReadOnceAsync, ReadRawOnceAsync and QueryOrderedAsync check the path on the caller's thread and do
 // the reading on a pool thread. ReadNow also runs on the pool threads that deliver subscriptions. The reading
 // connection (_reader, _readRows, _dataVersion) is used by one thread at a time, under _readGate.
 //
@@ -36,6 +36,20 @@ public sealed partial class SqliteJsonTreeDatabase
             return Task.FromException<DbSnapshot>(e);
         }
         return Task.Run(() => ReadNow(path, segments));
+    }
+
+    public Task<byte[]?> ReadRawOnceAsync(string path)
+    {
+        string[] segments;
+        try
+        {
+            segments = JsonTree.Segments(path);
+        }
+        catch (ArgumentException e)
+        {
+            return Task.FromException<byte[]?>(e);
+        }
+        return Task.Run(() => ReadRawNow(path, segments));
     }
 
     public Task<IReadOnlyList<DbSnapshot>> QueryOrderedAsync(string path, string orderByChild, int limitToFirst)
@@ -89,6 +103,37 @@ public sealed partial class SqliteJsonTreeDatabase
         return new DbSnapshot(segments[^1], Overlay(stored, segments, ops));
     }
 
+    /// <summary>
+    /// The stored text of a node. The newest queued write of exactly this node, or a node kept in a row of its
+    /// own, is handed over as it is kept; anything else is put together as <see cref="ReadNow"/> does and written out.
+    /// </summary>
+    private byte[]? ReadRawNow(string path, string[] segments)
+    {
+        lock (_readGate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var writes = WritesTouching(segments, QueuedOps());
+            if (writes.Count > 0 && writes[^1].Segments.Length == segments.Length)
+            {
+                // A write of the node itself: nothing before it, queued or on disk, still shows.
+                writes[^1].TryGetText(out var text);
+                return text?.ToArray();
+            }
+            using var tx = _reader.BeginTransaction(deferred: true);
+            _readRows.Transaction = tx;
+            try
+            {
+                if (writes.Count == 0) return _readRows.ReadText(path, segments);
+                var node = Apply(_readRows.Read(path, segments), segments, writes);
+                return node is null ? null : StoredJson.Write(node);
+            }
+            finally
+            {
+                _readRows.Transaction = null;
+            }
+        }
+    }
+
     private IReadOnlyList<DbSnapshot> QueryNow(string path, string[] segments, string member, int limit)
     {
         lock (_readGate)
@@ -125,11 +170,20 @@ public sealed partial class SqliteJsonTreeDatabase
     }
 
     /// <summary>The stored value of a node with the queued writes applied in order. Claims show once they are on disk.</summary>
-    private static JsonNode? Overlay(JsonNode? value, string[] segments, IReadOnlyList<PendingOp> queued)
+    private static JsonNode? Overlay(JsonNode? value, string[] segments, IReadOnlyList<PendingOp> queued) =>
+        Apply(value, segments, WritesTouching(segments, queued));
+
+    /// <summary>The accepted queued sets at, above or below the node, oldest first (a refused set stands for the ones it replaced).</summary>
+    private static List<PendingOp> WritesTouching(string[] segments, IReadOnlyList<PendingOp> queued)
     {
         var ops = new List<PendingOp>();
         foreach (var op in queued)
             if (!op.IsClaim && Relation(op.Segments, segments) != Related.No) op.Expand(ops);
+        return ops;
+    }
+
+    private static JsonNode? Apply(JsonNode? value, string[] segments, List<PendingOp> ops)
+    {
         foreach (var op in ops)
         {
             switch (Relation(op.Segments, segments))

@@ -6,7 +6,7 @@ namespace Hearthpot.Backend.Database;
 
 // The queue of writes and the one thread that writes it out.
 //
-// Threads: SetAsync, CreateIfAbsentAsync, Flush and HoldWriter run on the caller's thread (the
+// Threads: SetAsync, SetRawAsync, CreateIfAbsentAsync, Flush and HoldWriter run on the caller's thread (the
 // game's) and only queue or wait: they hold _gate for moments and never touch the disk. WriterLoop, TryWrite
 // and Finish run on the writer thread alone, which owns the writing connection (_writer, _writeRows).
 // Preparing a queued value's stored text (PendingOp.TryGetText) happens on the writer thread, or on a
@@ -51,8 +51,8 @@ public sealed partial class SqliteJsonTreeDatabase
 
     /// <summary>
     /// Queues the value and returns at once. The store keeps a private copy of <paramref name="value"/> (for a
-    /// value just parsed from text, like the game's records, the copy costs next to nothing) and writes it
-    /// out on the writer thread. A value holding an unusable key faults the task and is never stored.
+    /// value just parsed from text, the copy costs next to nothing) and writes it out on the writer thread. A
+    /// value holding an unusable key faults the task and is never stored.
     /// </summary>
     public Task SetAsync(string path, JsonNode? value)
     {
@@ -68,6 +68,26 @@ public sealed partial class SqliteJsonTreeDatabase
         var copy = value?.DeepClone();
         long now = NowMs;
         return Enqueue(seq => new PendingOp(seq, path, segments, copy, now));
+    }
+
+    /// <summary>
+    /// Queues a copy of the text and returns at once: the text is read, checked and turned into the stored
+    /// form on the writer thread, like a node set by <see cref="SetAsync"/>, and replaces queued writes alike.
+    /// </summary>
+    public Task SetRawAsync(string path, ReadOnlyMemory<byte> utf8Json)
+    {
+        string[] segments;
+        try
+        {
+            segments = JsonTree.Segments(path);
+        }
+        catch (ArgumentException e)
+        {
+            return Task.FromException(e);
+        }
+        var copy = utf8Json.ToArray();
+        long now = NowMs;
+        return Enqueue(seq => PendingOp.OfText(seq, path, segments, copy, now));
     }
 
     public Task<bool> CreateIfAbsentAsync(string path, JsonNode value)
