@@ -68,7 +68,17 @@ public static class StoredJson
         output.Clear();
         try
         {
-            return Pass(utf8Json, output, nowMs) ? output.ToArray() : null;
+            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
+            reader.Read();
+            bool isValue = reader.TokenType != JsonTokenType.Null;
+            // Tokens are copied as they stand: strings keep their escapes, numbers their spelling.
+            if (isValue) Copy(ref reader, utf8Json, output, nowMs);
+            if (reader.Read()) throw new ArgumentException("the value cannot be stored: more than one value", nameof(utf8Json));
+            return isValue ? output.ToArray() : null;
+        }
+        catch (JsonException e)
+        {
+            throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e);
         }
         finally
         {
@@ -80,7 +90,29 @@ public static class StoredJson
     /// Checks what <see cref="PrepareText"/> checks, writing nothing: throws <see cref="ArgumentException"/> for
     /// text it would refuse. False for the literal null.
     /// </summary>
-    public static bool CheckText(ReadOnlySpan<byte> utf8Json) => Pass(utf8Json, null, 0);
+    public static bool CheckText(ReadOnlySpan<byte> utf8Json)
+    {
+        try
+        {
+            // One flat walk: the reader checks the syntax, and that nothing follows the value; the keys are checked here.
+            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
+            reader.Read();
+            bool isValue = reader.TokenType != JsonTokenType.Null;
+            do
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName) CheckKey(ref reader);
+                else if (reader.TokenType == JsonTokenType.StartObject &&
+                    MayBeTimestamp(utf8Json, (int)reader.TokenStartIndex + 1) && IsTimestamp(reader, out var afterPlaceholder))
+                    reader = afterPlaceholder;
+            }
+            while (reader.Read());
+            return isValue;
+        }
+        catch (JsonException e)
+        {
+            throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e);
+        }
+    }
 
     /// <summary>Stored text of a node that needs no resolving (a merge of stored values, or a node read back).</summary>
     public static byte[] Write(JsonNode value) => JsonSerializer.SerializeToUtf8Bytes(value, TextOptions);
@@ -101,26 +133,7 @@ public static class StoredJson
         }
     }
 
-    /// <summary>One pass over the text, writing the stored form to <paramref name="output"/> when there is one; false for the literal null.</summary>
-    private static bool Pass(ReadOnlySpan<byte> utf8Json, Output? output, long nowMs)
-    {
-        try
-        {
-            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
-            reader.Read();
-            bool isValue = reader.TokenType != JsonTokenType.Null;
-            // Tokens are copied as they stand: strings keep their escapes, numbers their spelling.
-            if (isValue) Copy(ref reader, utf8Json, output, nowMs);
-            if (reader.Read()) throw new ArgumentException("the value cannot be stored: more than one value", nameof(utf8Json));
-            return isValue;
-        }
-        catch (JsonException e)
-        {
-            throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e);
-        }
-    }
-
-    private static void Copy(ref Utf8JsonReader reader, ReadOnlySpan<byte> text, Output? output, long nowMs)
+    private static void Copy(ref Utf8JsonReader reader, ReadOnlySpan<byte> text, Output output, long nowMs)
     {
         switch (reader.TokenType)
         {
@@ -128,10 +141,10 @@ public static class StoredJson
                 if (MayBeTimestamp(text, (int)reader.TokenStartIndex + 1) && IsTimestamp(reader, out var afterPlaceholder))
                 {
                     reader = afterPlaceholder;
-                    output?.Number(nowMs);
+                    output.Number(nowMs);
                     return;
                 }
-                output?.Add((byte)'{');
+                output.Add((byte)'{');
                 bool first = true;
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
@@ -139,46 +152,40 @@ public static class StoredJson
                     CheckKey(ref reader);
                     reader.Read();
                     if (reader.TokenType == JsonTokenType.Null) continue;
-                    if (output is not null)
-                    {
-                        if (!first) output.Add((byte)',');
-                        output.Add(nameToken);
-                        output.Add((byte)':');
-                    }
+                    if (!first) output.Add((byte)',');
                     first = false;
+                    output.Add(nameToken);
+                    output.Add((byte)':');
                     Copy(ref reader, text, output, nowMs);
                 }
-                output?.Add((byte)'}');
+                output.Add((byte)'}');
                 return;
 
             case JsonTokenType.StartArray:
                 // Lists are kept as objects keyed by their indices, the way the tree stores every list.
-                output?.Add((byte)'{');
+                output.Add((byte)'{');
                 bool firstItem = true;
                 for (int i = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
                 {
                     if (reader.TokenType == JsonTokenType.Null) continue;
-                    if (output is not null)
-                    {
-                        if (!firstItem) output.Add((byte)',');
-                        output.Add((byte)'"');
-                        output.Number(i);
-                        output.Add((byte)'"');
-                        output.Add((byte)':');
-                    }
+                    if (!firstItem) output.Add((byte)',');
                     firstItem = false;
+                    output.Add((byte)'"');
+                    output.Number(i);
+                    output.Add((byte)'"');
+                    output.Add((byte)':');
                     Copy(ref reader, text, output, nowMs);
                 }
-                output?.Add((byte)'}');
+                output.Add((byte)'}');
                 return;
 
             case JsonTokenType.String:
-                output?.Add(text.Slice((int)reader.TokenStartIndex, reader.ValueSpan.Length + 2));
+                output.Add(text.Slice((int)reader.TokenStartIndex, reader.ValueSpan.Length + 2));
                 return;
 
             default:
                 // Numbers, true and false, exactly as written.
-                output?.Add(reader.ValueSpan);
+                output.Add(reader.ValueSpan);
                 return;
         }
     }
