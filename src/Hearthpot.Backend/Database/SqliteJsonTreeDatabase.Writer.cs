@@ -14,7 +14,8 @@ namespace Hearthpot.Backend.Database;
 //
 // Locks: _gate alone, except in TryWrite, which takes _readGate and inside it _gate, so that readers never
 // see a commit without the end of its in-flight batch (or the reverse). Finish takes _gate, lets it go, then
-// takes _subsGate. A PendingOp's own lock is taken with no store lock held, or inside _readGate (a query).
+// takes _subsGate. A PendingOp's own lock is taken with no store lock held, or inside _readGate (a query, or
+// a read of a node's text).
 public sealed partial class SqliteJsonTreeDatabase
 {
     private readonly SqliteConnection _writer;

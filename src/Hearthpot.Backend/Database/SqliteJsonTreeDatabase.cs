@@ -16,7 +16,7 @@ namespace Hearthpot.Backend.Database;
 //   1. Subscription._deliveryGate   one delivery of one listener at a time
 //   2. _readGate                    the reading connection; a commit and the end of its batch
 //   3. _gate                        the queue of writes and the writer's state
-//   _subsGate and each PendingOp's own lock are taken with nothing else held after them (leaves).
+//   _subsGate and each PendingOp's own lock are leaves: nothing else is taken while one of them is held.
 // Dispose takes _gate, _subsGate and _readGate one after another, never one inside another.
 
 /// <summary>Tuning of <see cref="SqliteJsonTreeDatabase"/>; the defaults suit the game.</summary>
