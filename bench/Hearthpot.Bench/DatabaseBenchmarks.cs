@@ -18,7 +18,7 @@ public class DatabaseDurableSaveBenchmarks
 {
     private string _folder = "";
     private SqliteJsonTreeDatabase _db = null!;
-    private JsonNode _record = null!;
+    private byte[] _text = [];
     private byte[] _bytes = [];
     private FileStream _raw = null!;
 
@@ -29,8 +29,8 @@ public class DatabaseDurableSaveBenchmarks
         Directory.CreateDirectory(_folder);
         _db = new SqliteJsonTreeDatabase(Path.Combine(_folder, "hearthpot.db"), log: new ListDevLog());
         var json = PlayerJson.Write(RecordJsonBenchmarks.FullRecord());
-        // Freshly parsed, as the game hands its record over (a parsed node is copied without being walked).
-        _record = JsonNode.Parse(json)!;
+        // The record's text, as the game hands it over.
+        _text = Encoding.UTF8.GetBytes(json);
         // What the store writes: the record as the tree keeps it (lists as index objects).
         _bytes = Encoding.UTF8.GetBytes(JsonTree.Resolve(JsonNode.Parse(json), 0)!.ToJsonString());
         _raw = new FileStream(Path.Combine(_folder, "raw.json"), FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
@@ -54,18 +54,19 @@ public class DatabaseDurableSaveBenchmarks
         _raw.Flush(flushToDisk: true);
     }
 
-    /// <summary>Set the record and wait until the store's commit is synced.</summary>
+    /// <summary>Set the record as the game saves it and wait until the store's commit is synced.</summary>
     [Benchmark]
     public bool StoreSetAndFlush()
     {
-        _ = _db.SetAsync("users/bench", _record);
+        _ = _db.SetRawAsync("users/bench", _text);
         return _db.Flush();
     }
 }
 
 /// <summary>
-/// The game thread's cost of saving: a frame of the headless game on the SQLite store with and without a
-/// whole-record save after it, and the store's set call alone (it queues the record and returns).
+/// The game thread's cost of saving: a frame of the game on the SQLite store with and without a whole-record
+/// save after it, and the store's set calls alone (they queue the record and return): of its text, as the
+/// game saves, and of the same record as a freshly parsed node.
 /// </summary>
 [MemoryDiagnoser]
 public class DatabaseFrameBenchmarks
@@ -74,6 +75,7 @@ public class DatabaseFrameBenchmarks
     private SqliteJsonTreeDatabase _db = null!;
     private Q_GameManager _gm = null!;
     private JsonNode _record = null!;
+    private byte[] _text = [];
 
     [GlobalSetup]
     public void Setup()
@@ -102,7 +104,8 @@ public class DatabaseFrameBenchmarks
         }
         if (!_gm.data_load_go_check) throw new InvalidOperationException("play did not start on the SQLite store");
         _gm.player_data = RecordJsonBenchmarks.FullRecord();
-        _record = JsonNode.Parse(PlayerJson.Write(_gm.player_data))!;
+        _text = PlayerJson.WriteUtf8(_gm.player_data);
+        _record = JsonNode.Parse(_text)!;
     }
 
     [GlobalCleanup]
@@ -127,7 +130,11 @@ public class DatabaseFrameBenchmarks
         _gm.Data_Save_go_no_alert();
     }
 
-    /// <summary>The store's part of a save on the game thread: copy and queue (the task is not awaited, as the game does not).</summary>
+    /// <summary>The store's part of a save on the game thread: copy the text and queue it (the task is not awaited, as the game does not).</summary>
+    [Benchmark]
+    public void StoreSetRawCall() => _ = _db.SetRawAsync("users/bench", _text);
+
+    /// <summary>The same for a node: copy and queue.</summary>
     [Benchmark]
     public void StoreSetCall() => _ = _db.SetAsync("users/bench", _record);
 }

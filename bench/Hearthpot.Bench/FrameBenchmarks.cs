@@ -48,3 +48,36 @@ public class FrameBenchmarks
         gm.sec_timer_controller();
     }
 }
+
+/// <summary>
+/// The game thread's cost of a whole-record save on the headless game (in-memory store): a frame with a
+/// well-played record, with and without a save after it.
+/// </summary>
+[MemoryDiagnoser]
+public class HeadlessFrameSaveBenchmarks
+{
+    private HeadlessGame _game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = HeadlessGame.Create(1).StartPlay();
+        _game.Seconds(2);
+        _game.gm.player_data = RecordJsonBenchmarks.FullRecord();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void FrameWithoutSave()
+    {
+        _game.gm.timer = 0f;
+        _game.gm.Update(1f / 60f);
+    }
+
+    [Benchmark]
+    public void FrameWithSave()
+    {
+        _game.gm.timer = 0f;
+        _game.gm.Update(1f / 60f);
+        _game.gm.Data_Save_go_no_alert();
+    }
+}

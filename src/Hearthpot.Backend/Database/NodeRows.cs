@@ -1,4 +1,4 @@
-using System.Text.Encodings.Web;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hearthpot.Game.Platform;
@@ -19,9 +19,6 @@ internal sealed class NodeRows : IDisposable
 
     public const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS " + TableName + " (path TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL);";
-
-    /// <summary>Hangul stays UTF-8 in the file, so a stored record reads as the game wrote it.</summary>
-    public static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly SqliteConnection _connection;
     private readonly Action<string> _log;
@@ -68,6 +65,25 @@ internal sealed class NodeRows : IDisposable
             if (value is not null) JsonTree.Set(root, row.Path.Split('/'), value);
         }
         return Detach(JsonTree.Get(root, segments), segments[^1]);
+    }
+
+    /// <summary>
+    /// The stored text of the node at <paramref name="segments"/>; null when nothing is stored there. A node that
+    /// is a row of its own is handed over as kept; one put together from several rows is written out.
+    /// </summary>
+    public byte[]? ReadText(string path, string[] segments)
+    {
+        var rows = RowsAt(Prefixes(segments, includeSelf: true));
+        if (rows.Count == 1 && rows[0].Path.Length == path.Length && RowsBelow(path).Count == 0)
+        {
+            var text = Encoding.UTF8.GetBytes(rows[0].Json);
+            if (StoredJson.IsWellFormed(text)) return text;
+            // Only something outside the game could have put this here; it reads as nothing, as in Read.
+            _log($"database: the row at {rows[0].Path} is not JSON; read as empty");
+            return null;
+        }
+        var node = Read(path, segments);
+        return node is null ? null : StoredJson.Write(node);
     }
 
     public bool Exists(string path, string[] segments) => Read(path, segments) is not null;

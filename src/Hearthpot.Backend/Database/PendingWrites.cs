@@ -1,16 +1,19 @@
 using System.Text.Json.Nodes;
+using Hearthpot.Game.Platform;
 
 namespace Hearthpot.Backend.Database;
 
 /// <summary>
 /// One write waiting for the writer: a set (a null value removes) or a create-if-absent claim.
-/// A set keeps the caller's value (a private copy, cheap for a value just parsed from text) and turns it into
-/// stored text only when the writer or a reader first needs it, so the game thread does no more than queue it.
+/// A set keeps the caller's value (a private copy: of a node, cheap for a value just parsed from text; of
+/// JSON text, its bytes) and turns it into stored text only when the writer or a reader first needs it, so
+/// the game thread does no more than queue it.
 /// </summary>
 internal sealed class PendingOp
 {
     private readonly object _gate = new();
     private JsonNode? _source;
+    private byte[]? _sourceText;
     private readonly long _nowMs;
     private byte[]? _text;
     private bool _prepared;
@@ -25,6 +28,10 @@ internal sealed class PendingOp
         _source = source;
         _nowMs = nowMs;
     }
+
+    /// <summary>A set of the JSON text <paramref name="sourceText"/> (the store's own copy), read and checked when it is prepared.</summary>
+    public static PendingOp OfText(long seq, string path, string[] segments, byte[] sourceText, long nowMs) =>
+        new(seq, path, segments, null, nowMs) { _sourceText = sourceText };
 
     /// <summary>A claim of already prepared text.</summary>
     public PendingOp(long seq, string path, string[] segments, byte[] text)
@@ -63,7 +70,7 @@ internal sealed class PendingOp
             {
                 try
                 {
-                    _text = StoredJson.Prepare(_source, _nowMs);
+                    _text = _sourceText is not null ? StoredJson.PrepareText(_sourceText, _nowMs) : StoredJson.Prepare(_source, _nowMs);
                 }
                 catch (ArgumentException e)
                 {
@@ -71,6 +78,7 @@ internal sealed class PendingOp
                     Done.TrySetException(e);
                 }
                 _source = null;
+                _sourceText = null;
                 _prepared = true;
                 // Accepted: what it replaced can never be needed again.
                 if (_refusal is null) Replaced = null;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hearthpot.Game.Platform;
@@ -16,6 +17,9 @@ public sealed partial class Q_GameManager
     public string user_id => platform.Auth.CurrentUserId ?? platform.Account.UserId;
 
     private string UserPath => "users/" + user_id;
+
+    // The record's text is written here on every save; the store takes its copy before the save returns.
+    private readonly ArrayBufferWriter<byte> _recordText = new(16 * 1024);
 
     /// <summary>The save every rule uses: quiet, and only once the shop has a name and the time is known.</summary>
     public void Data_Save_go_no_alert() => SaveRecord();
@@ -42,7 +46,9 @@ public sealed partial class Q_GameManager
         if (player_data.player_name.Length == 0 || !data_load_check) return false;
         RecomputeDerivedTotals();
         player_data.google_name = platform.Account.DisplayName;
-        platform.Database.SetAsync(UserPath, JsonNode.Parse(PlayerJson.Write(player_data)));
+        _recordText.ResetWrittenCount();
+        PlayerJson.WriteUtf8(player_data, _recordText);
+        platform.Database.SetRawAsync(UserPath, _recordText.WrittenMemory);
         return true;
     }
 
@@ -80,7 +86,7 @@ public sealed partial class Q_GameManager
     public void Data_Load()
     {
         data_load_failed_member = null;
-        mainThread.When(platform.Database.ReadOnceAsync(UserPath), task =>
+        mainThread.When(platform.Database.ReadRawOnceAsync(UserPath), task =>
         {
             if (!task.IsCompletedSuccessfully)
             {
@@ -89,15 +95,14 @@ public sealed partial class Q_GameManager
                 loading_text.Value = "저장된 기록을 불러오지 못했습니다.";
                 return;
             }
-            var stored = task.Result.Value;
-            if (stored is not JsonObject obj || !obj.ContainsKey("player_name"))
+            var stored = task.Result;
+            if (stored is null || !PlayerJson.HoldsRecord(stored))
             {
                 no_data_first_login = true;
                 data_load_check = true;
                 return;
             }
-            using var doc = JsonDocument.Parse(obj.ToJsonString());
-            if (PlayerJson.TryRead(doc.RootElement, out var record, out var failed))
+            if (PlayerJson.TryRead(stored, out var record, out var failed))
             {
                 player_data = record;
                 data_load_check = true;

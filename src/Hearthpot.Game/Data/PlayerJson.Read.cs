@@ -67,10 +67,7 @@ public static partial class PlayerJson
         }
     }
 
-    /// <summary>Reads a record from a value the database handed back.</summary>
-    public static bool TryRead(JsonElement root, [NotNullWhen(true)] out Q_Player? record, out string? failedMember) =>
-        TryRead(root.GetRawText(), out record, out failedMember);
-
+    /// <summary>Reads a record from its UTF-8 JSON text, as the database keeps it.</summary>
     public static bool TryRead(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out Q_Player? record, out string? failedMember)
     {
         record = null;
@@ -88,6 +85,30 @@ public static partial class PlayerJson
         catch (JsonException)
         {
             failedMember = WholeRecord;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether the stored text is a record at all: an object with a shop name. Anything else at the player's
+    /// place (nothing, or something no save of the game wrote) means no record was ever saved.
+    /// </summary>
+    public static bool HoldsRecord(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            var r = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+            if (!r.Read() || r.TokenType != JsonTokenType.StartObject) return false;
+            while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+            {
+                if (r.ValueTextEquals("player_name"u8)) return true;
+                r.Read();
+                r.Skip();
+            }
+            return false;
+        }
+        catch (JsonException)
+        {
             return false;
         }
     }

@@ -37,23 +37,30 @@ public static partial class PlayerJson
     };
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic] private static Utf8JsonWriter? t_writer;
 
     /// <summary>The record as JSON text.</summary>
-    public static string Write(Q_Player p)
-    {
-        var buffer = t_buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
-        buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions)) WriteTo(w, p);
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
+    public static string Write(Q_Player p) => System.Text.Encoding.UTF8.GetString(WriteShared(p).Span);
 
     /// <summary>The record as UTF-8 JSON bytes.</summary>
-    public static byte[] WriteUtf8(Q_Player p)
+    public static byte[] WriteUtf8(Q_Player p) => WriteShared(p).ToArray();
+
+    /// <summary>Appends the record as UTF-8 JSON to <paramref name="into"/> (the save writes into a buffer it reuses).</summary>
+    public static void WriteUtf8(Q_Player p, IBufferWriter<byte> into)
+    {
+        var w = t_writer ??= new Utf8JsonWriter(into, WriterOptions);
+        w.Reset(into);
+        WriteTo(w, p);
+        w.Flush();
+    }
+
+    /// <summary>The record in this thread's own buffer, good until the next write on the thread.</summary>
+    private static ReadOnlyMemory<byte> WriteShared(Q_Player p)
     {
         var buffer = t_buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
         buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions)) WriteTo(w, p);
-        return buffer.WrittenSpan.ToArray();
+        WriteUtf8(p, buffer);
+        return buffer.WrittenMemory;
     }
 
     public static void WriteTo(Utf8JsonWriter w, Q_Player p)
@@ -163,13 +170,19 @@ public static partial class PlayerJson
         w.WriteEndArray();
     }
 
+    // The bag, the storage and the stands write these hundreds of times a save: encoded once.
+    private static readonly JsonEncodedText ItemIdName = JsonEncodedText.Encode("itemID");
+    private static readonly JsonEncodedText ItemLvName = JsonEncodedText.Encode("itemLV");
+    private static readonly JsonEncodedText ItemValueName = JsonEncodedText.Encode("itemValue");
+    private static readonly JsonEncodedText ItemNaguName = JsonEncodedText.Encode("itemNagu");
+
     private static void Item(Utf8JsonWriter w, Q_player_item item)
     {
         w.WriteStartObject();
-        w.WriteNumber("itemID", item.itemID);
-        w.WriteNumber("itemLV", item.itemLV);
-        w.WriteNumber("itemValue", item.itemValue);
-        w.WriteNumber("itemNagu", item.itemNagu);
+        w.WriteNumber(ItemIdName, item.itemID);
+        w.WriteNumber(ItemLvName, item.itemLV);
+        w.WriteNumber(ItemValueName, item.itemValue);
+        w.WriteNumber(ItemNaguName, item.itemNagu);
         w.WriteEndObject();
     }
 }

@@ -21,6 +21,40 @@ public interface IJsonTreeDatabase
     /// <summary>Replaces the value at <paramref name="path"/>; a null value removes the node. <see cref="ServerValue.Timestamp"/> anywhere in the value is replaced by the store's own time.</summary>
     Task SetAsync(string path, JsonNode? value);
 
+    /// <summary>
+    /// Reads the value at <paramref name="path"/> once as its stored JSON text (UTF-8), without building a node
+    /// tree: the same value <see cref="ReadOnceAsync"/> gives, lists as objects keyed by their indices. A missing
+    /// node reads as null. The array is the caller's own. (This default goes through a node tree; the stores
+    /// override it.)
+    /// </summary>
+    async Task<byte[]?> ReadRawOnceAsync(string path)
+    {
+        var snapshot = await ReadOnceAsync(path).ConfigureAwait(false);
+        return snapshot.Value is null ? null : StoredJson.Write(snapshot.Value);
+    }
+
+    /// <summary>
+    /// Replaces the value at <paramref name="path"/> with the value the UTF-8 JSON text <paramref name="utf8Json"/>
+    /// spells: exactly <see cref="SetAsync"/> of that text parsed (the literal null removes the node, placeholders
+    /// are filled in), without the caller building a node tree. The store takes what it needs of the text before
+    /// this returns, so the caller may reuse its buffer at once. Text that is not one well-formed JSON value, or
+    /// that holds an unusable key, faults the task and is never stored. (This default goes through a node tree;
+    /// the stores override it.)
+    /// </summary>
+    Task SetRawAsync(string path, ReadOnlyMemory<byte> utf8Json)
+    {
+        JsonNode? value;
+        try
+        {
+            value = JsonNode.Parse(utf8Json.Span);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            return Task.FromException(new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e));
+        }
+        return SetAsync(path, value);
+    }
+
     /// <summary>A fresh child key, unique and ordered by the time it was made.</summary>
     string NewChildKey();
 

@@ -67,7 +67,7 @@ public static class CrashWriter
         {
             n++;
             Stamp(record, n);
-            _ = db.SetAsync(UserPath, JsonNode.Parse(PlayerJson.Write(record)));
+            _ = db.SetRawAsync(UserPath, PlayerJson.WriteUtf8(record)); // as the game saves
             if (n % 5 == 0)
                 _ = db.SetAsync($"game_log/crash-test/2027/3/1/12:00/{db.NewChildKey()}/기본/상점 강화/별빛공방 본점, {n}/timestamp", ServerValue.Timestamp());
             if (n % 4 == 0 && db.Flush(TimeSpan.FromSeconds(10))) Console.WriteLine("durable " + n);

@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Hearthpot.Backend.Database;
+using Hearthpot.Game;
 using Hearthpot.Game.Platform;
 using Hearthpot.Game.Platform.Local;
 
@@ -298,6 +300,145 @@ public abstract class JsonTreeDatabaseContract : IDisposable
         {
             if (!ReferenceEquals(second, Db)) (second as IDisposable)?.Dispose();
         }
+    }
+
+    // ---------------------------------------------------------------- values as text
+
+    private static ReadOnlyMemory<byte> Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private async Task<JsonNode?> ReadText(string path) => await Db.ReadRawOnceAsync(path) is { } text ? JsonNode.Parse(text) : null;
+
+    private async Task AssertReads(string path, string? json)
+    {
+        var expected = json is null ? null : Json.Parse(json);
+        var node = (await Db.ReadOnceAsync(path)).Value;
+        var text = await ReadText(path);
+        Assert.True(JsonNode.DeepEquals(expected, node), $"read of {path}: {Json.Of(node)}");
+        Assert.True(JsonNode.DeepEquals(expected, text), $"text read of {path}: {Json.Of(text)}");
+    }
+
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "the game's whole record", PlayerJson.Write(CrashWriter.FilledRecord(31)) },
+        { "spaces, escapes and numbers as spelled", """ { "s" : "별빛 \"공방\"\n\u0041" , "n" : -1.50e2 , "t" : true , "f" : false } """ },
+        { "lists with holes and null members", """{"skill_lv":[3,null,5],"gone":null,"o":{"only":null},"empty":[],"deep":[[1,{"a":[null,2]}]]}""" },
+        { "placeholders however they are spaced", """{"when": { ".sv" : "timestamp" },"list":[{".sv":"timestamp"}],"escaped":{"\u002esv":"timestamp"},"like":{"sv":"timestamp"}}""" },
+        { "a bare text", "\"모두저장\"" },
+        { "a bare number", "42" },
+    };
+
+    /// <summary>Whatever the text spells is kept as that value parsed and set as a node would be, and reads back alike, whole and in part, either way.</summary>
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public async Task A_value_set_as_text_is_kept_as_the_same_value_set_as_a_node(string because, string text)
+    {
+        await Db.SetRawAsync("text/u1", Utf8(text));
+        await Db.SetAsync("node/u1", JsonNode.Parse(text));
+
+        var expected = (await Db.ReadOnceAsync("node/u1")).Value!;
+        await AssertReads("text/u1", expected.ToJsonString());
+        Assert.True(JsonNode.DeepEquals(expected, await ReadText("node/u1")), because);
+        Assert.True(JsonNode.DeepEquals((await Db.ReadOnceAsync("node")).Value!["u1"], (await Db.ReadOnceAsync("text")).Value!["u1"]), because);
+        if (expected is JsonObject members)
+            foreach (var (key, value) in members)
+                await AssertReads("text/u1/" + key, value!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_value_set_as_nodes_reads_back_as_its_stored_text_whole_in_part_and_put_together()
+    {
+        await Db.SetAsync("users/u1", Json.Parse("""{"player_name":"별빛상점","skill_lv":[3,null,5]}"""));
+        await Db.SetAsync("users/u2/player_name", JsonValue.Create("달빛"));
+        await Db.SetAsync("users/u2/player_gold", JsonValue.Create(5));
+
+        // As kept: Hangul as UTF-8, lists as objects keyed by index.
+        Assert.Equal("""{"player_name":"별빛상점","skill_lv":{"0":3,"2":5}}""", Encoding.UTF8.GetString((await Db.ReadRawOnceAsync("users/u1"))!));
+        Assert.Equal("5", Encoding.UTF8.GetString((await Db.ReadRawOnceAsync("users/u1/skill_lv/2"))!));
+        await AssertReads("users/u2", """{"player_name":"달빛","player_gold":5}""");
+        await AssertReads("users", """{"u1":{"player_name":"별빛상점","skill_lv":{"0":3,"2":5}},"u2":{"player_name":"달빛","player_gold":5}}""");
+    }
+
+    [Fact]
+    public async Task A_missing_node_reads_as_no_text()
+    {
+        await Db.SetAsync("users/u1", Json.Parse("""{"player_name":"별빛상점"}"""));
+        await Db.SetRawAsync("users/u2", Utf8("""{"player_name":"달빛"}"""));
+
+        Assert.Null(await Db.ReadRawOnceAsync("users/nobody"));
+        Assert.Null(await Db.ReadRawOnceAsync("users/u1/player_name/deeper"));
+        Assert.Null(await Db.ReadRawOnceAsync("users/u2/player_gold"));
+
+        await Db.SetRawAsync("users/u2", Utf8("null"));
+        Assert.Null(await Db.ReadRawOnceAsync("users/u2"));
+        Assert.False((await Db.ReadOnceAsync("users/u2")).Exists);
+    }
+
+    /// <summary>Text and node writes of one record, made one after another without waiting, take effect in that order.</summary>
+    [Fact]
+    public async Task Writes_as_text_and_as_nodes_take_effect_in_the_order_they_were_made()
+    {
+        var writes = new List<Task>
+        {
+            Db.SetAsync("users/u1", Json.Parse("""{"player_name":"old","player_gold":1,"bag":{"a":1}}""")),
+            Db.SetRawAsync("users/u1", Utf8("""{"player_name":"new","skill_lv":[7]}""")),
+            Db.SetAsync("users/u1/player_gold", JsonValue.Create(9)),
+            Db.SetRawAsync("users/u1/skill_lv/1", Utf8("8")),
+            Db.SetRawAsync("users/u2", Utf8("""{"player_name":"other","player_gold":3}""")),
+            Db.SetAsync("users/u2", Json.Parse("""{"player_name":"again"}""")),
+            Db.SetRawAsync("users/u3", Utf8("""{"player_name":"gone"}""")),
+            Db.SetAsync("users/u3/player_name", null),
+        };
+        const string u1 = """{"player_name":"new","skill_lv":{"0":7,"1":8},"player_gold":9}""";
+
+        await AssertReads("users/u1", u1);
+        await AssertReads("users/u2", """{"player_name":"again"}""");
+        await AssertReads("users/u3", null);
+        await Task.WhenAll(writes);
+        await AssertReads("users", """{"u1":""" + u1 + ""","u2":{"player_name":"again"}}""");
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"a":1""")]
+    [InlineData("""{"a":1} {"b":2}""")]
+    [InlineData("""{"a":1,}""")]
+    [InlineData("// a note\n{\"a\":1}")]
+    [InlineData("""{"bad.key":1}""")]
+    [InlineData("""{"list":[{"a/b":1}]}""")]
+    [InlineData("""{".sv":"timestamp","x":1}""")]
+    public async Task Text_that_is_not_one_storable_JSON_value_is_refused_and_nothing_changes(string text)
+    {
+        await Db.SetAsync("users/u1", Json.Parse("""{"kept":true}"""));
+
+        await Assert.ThrowsAsync<ArgumentException>(() => Db.SetRawAsync("users/u1", Utf8(text)));
+
+        await AssertReads("users", """{"u1":{"kept":true}}""");
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public async Task Unusable_paths_are_refused_by_the_text_calls_too(string path)
+    {
+        await Assert.ThrowsAsync<ArgumentException>(() => Db.SetRawAsync(path, Utf8("1")));
+        await Assert.ThrowsAsync<ArgumentException>(() => Db.ReadRawOnceAsync(path));
+    }
+
+    [Fact]
+    public async Task Listeners_and_ranking_queries_see_records_saved_as_text()
+    {
+        var heard = new Deliveries();
+        using var sub = Db.Subscribe("users/u1", heard.Add, heard.Error);
+        heard.Expect(null);
+
+        await Db.SetRawAsync("users/u1", Utf8("""{"player_name":"a","rank_player_lv":-3,"skill_lv":[1]}"""));
+        heard.Expect("""{"player_name":"a","rank_player_lv":-3,"skill_lv":{"0":1}}""");
+        await Db.SetRawAsync("users/u2", Utf8("""{"player_name":"b","rank_player_lv":-9}"""));
+        await Db.SetAsync("users/u3", Json.Parse("""{"player_name":"c","rank_player_lv":-5}"""));
+
+        var top = await Db.QueryOrderedAsync("users", "rank_player_lv", 2);
+        Assert.Equal(["u2", "u3"], top.Select(s => s.Key));
+        Assert.Equal(-9, top[0].Value!["rank_player_lv"]!.GetValue<long>());
+        Assert.Empty(heard.Errors);
     }
 }
 

@@ -105,6 +105,48 @@ public sealed class SqliteJsonTreeDatabaseTests : IDisposable
             Json.Of((await reopened.ReadOnceAsync("users")).Value));
     }
 
+    /// <summary>The game's save: its record as text, queued like any set, and on disk exactly as the same record set as a node.</summary>
+    [Fact]
+    public async Task A_record_saved_as_text_replaces_queued_saves_reads_back_before_the_disk_and_is_kept_as_a_node_would_be()
+    {
+        using var db = Open();
+        var newest = CrashWriter.FilledRecord(3);
+        byte[] newestText = PlayerJson.WriteUtf8(newest);
+        Task<bool> claim;
+        Task refused;
+        using (db.HoldWriter())
+        {
+            _ = db.SetAsync("users/u1", Record(1));
+            _ = db.SetRawAsync("users/u1", System.Text.Encoding.UTF8.GetBytes(Record(2).ToJsonString()));
+            claim = db.CreateIfAbsentAsync("users_name/별빛", JsonValue.Create("u1")); // what follows is queued apart
+            _ = db.SetRawAsync("users/u1", newestText);
+            refused = db.SetRawAsync("users/u1", """{"bad.key":1}"""u8.ToArray());
+
+            // The refused text gives back the save it replaced: the newest record, before anything is on disk.
+            Assert.Equal(3, Gold(await db.ReadOnceAsync("users/u1")));
+            Assert.True(PlayerJson.TryRead((await db.ReadRawOnceAsync("users/u1"))!, out var queued, out var failed), failed);
+            Assert.Equal(PlayerJson.Write(newest), PlayerJson.Write(queued));
+            Assert.Equal(2, db.ReplacedWrites);
+        }
+        await Assert.ThrowsAsync<ArgumentException>(() => refused);
+        Assert.True(await claim);
+        await db.SetAsync("users/u2", JsonNode.Parse(newestText));
+        Assert.True(db.Flush(TimeSpan.FromSeconds(10)));
+
+        using var raw = new SqliteConnection($"Data Source={File};Pooling=False");
+        raw.Open();
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = "SELECT (SELECT value FROM nodes WHERE path = 'users/u1'), (SELECT value FROM nodes WHERE path = 'users/u2')";
+        using (var row = cmd.ExecuteReader())
+        {
+            Assert.True(row.Read());
+            Assert.Equal(row.GetString(1), row.GetString(0));
+        }
+        using var reopened = Open();
+        Assert.True(PlayerJson.TryRead((await reopened.ReadRawOnceAsync("users/u1"))!, out var back, out var unread), unread);
+        Assert.Equal(PlayerJson.Write(newest), PlayerJson.Write(back));
+    }
+
     [Fact]
     public async Task A_read_and_a_ranking_query_right_after_a_set_see_it_before_it_is_on_disk()
     {

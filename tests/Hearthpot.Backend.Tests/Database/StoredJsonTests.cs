@@ -36,6 +36,21 @@ public sealed class StoredJsonTests
         Assert.True(JsonNode.DeepEquals(expected, got), $"{because}: {expected?.ToJsonString()} != {got?.ToJsonString()}");
     }
 
+    /// <summary>The same values handed over as their JSON text, as the game's saves are: kept alike, and checked alike when only checked.</summary>
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_given_as_text_is_stored_as_the_same_value_given_as_a_node(string because, Func<JsonNode?> make)
+    {
+        var expected = JsonTree.Resolve(make(), Now);
+        var source = Encoding.UTF8.GetBytes(make()?.ToJsonString() ?? "null");
+
+        var text = StoredJson.PrepareText(source, Now);
+
+        var got = text is null ? null : JsonNode.Parse(text);
+        Assert.True(JsonNode.DeepEquals(expected, got), $"{because}: {expected?.ToJsonString()} != {got?.ToJsonString()}");
+        Assert.Equal(text is not null, StoredJson.CheckText(source));
+    }
+
     [Fact]
     public void Hangul_is_kept_as_utf8_text()
     {
@@ -57,5 +72,7 @@ public sealed class StoredJsonTests
     {
         Assert.Throws<ArgumentException>(() => JsonTree.Resolve(Json.Parse(json), Now));
         Assert.Throws<ArgumentException>(() => StoredJson.Prepare(Json.Parse(json), Now));
+        Assert.Throws<ArgumentException>(() => StoredJson.PrepareText(Encoding.UTF8.GetBytes(json), Now));
+        Assert.Throws<ArgumentException>(() => StoredJson.CheckText(Encoding.UTF8.GetBytes(json)));
     }
 }

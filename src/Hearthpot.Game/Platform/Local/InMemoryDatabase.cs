@@ -5,6 +5,11 @@ namespace Hearthpot.Game.Platform.Local;
 /// <summary>
 /// The JSON-tree database held in memory: for tests, and for a game run that keeps nothing. It answers
 /// through tasks like the lasting store does.
+/// <para>
+/// A value set as text (<see cref="SetRawAsync"/>, the game's saves) is checked and kept as text, and joins the
+/// tree only when something first needs that part of the tree, so saving the whole record after every action
+/// costs one reading pass over its text and no node tree.
+/// </para>
 /// </summary>
 public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
 {
@@ -12,6 +17,21 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
     private readonly object _gate = new();
     private readonly List<Subscription> _subscriptions = [];
     private readonly ChildKeyMaker _keys = new(clock);
+
+    // Values set as text and not yet part of _root, by path: each is the newest value of its node, newer than
+    // anything _root holds at or below it. None lies below another: a write that touches such a node from
+    // below puts the text into the tree first, and one from above drops it.
+    private readonly Dictionary<string, Kept> _kept = new(StringComparer.Ordinal);
+
+    /// <summary>A value set as text: checked when it was set, turned into its stored form only when first read.</summary>
+    private sealed class Kept(string path, string[] segments, byte[] source, long nowMs)
+    {
+        private byte[]? _text;
+
+        public string Path { get; } = path;
+        public string[] Segments { get; } = segments;
+        public byte[] Text => _text ??= StoredJson.PrepareText(source, nowMs)!;
+    }
 
     /// <summary>Every path written, in order: what a test reads to see what the game saved.</summary>
     public List<string> WrittenPaths { get; } = [];
@@ -38,16 +58,44 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
         }
     }
 
+    public Task<byte[]?> ReadRawOnceAsync(string path)
+    {
+        try
+        {
+            var segments = JsonTree.Segments(path);
+            lock (_gate)
+            {
+                if (_kept.TryGetValue(path, out var kept)) return Task.FromResult<byte[]?>(kept.Text.ToArray());
+                Unfold(segments, replacing: false);
+                var node = JsonTree.Get(_root, segments);
+                return Task.FromResult(node is null ? null : StoredJson.Write(node));
+            }
+        }
+        catch (ArgumentException e)
+        {
+            return Task.FromException<byte[]?>(e);
+        }
+    }
+
     /// <summary>The value at a path, read at once (for tests and tools).</summary>
     public JsonNode? Peek(string path)
     {
-        lock (_gate) return JsonTree.Get(_root, JsonTree.Segments(path))?.DeepClone();
+        var segments = JsonTree.Segments(path);
+        lock (_gate)
+        {
+            Unfold(segments, replacing: false);
+            return JsonTree.Get(_root, segments)?.DeepClone();
+        }
     }
 
     private DbSnapshot Snapshot(string path)
     {
         var segments = JsonTree.Segments(path);
-        lock (_gate) return new DbSnapshot(segments[^1], JsonTree.Get(_root, segments)?.DeepClone());
+        lock (_gate)
+        {
+            Unfold(segments, replacing: false);
+            return new DbSnapshot(segments[^1], JsonTree.Get(_root, segments)?.DeepClone());
+        }
     }
 
     public Task SetAsync(string path, JsonNode? value)
@@ -58,7 +106,32 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
             var resolved = JsonTree.Resolve(value, NowMs);
             lock (_gate)
             {
+                Unfold(segments, replacing: true);
                 JsonTree.Set(_root, segments, resolved);
+                WrittenPaths.Add(path);
+            }
+            Notify(path);
+            return Task.CompletedTask;
+        }
+        catch (ArgumentException e)
+        {
+            return Task.FromException(e);
+        }
+    }
+
+    public Task SetRawAsync(string path, ReadOnlyMemory<byte> utf8Json)
+    {
+        try
+        {
+            var segments = JsonTree.Segments(path);
+            bool isValue = StoredJson.CheckText(utf8Json.Span);
+            long now = NowMs;
+            lock (_gate)
+            {
+                Unfold(segments, replacing: true);
+                // The tree's old value here is replaced; the text stands for the node until something needs it as a tree.
+                JsonTree.Set(_root, segments, null);
+                if (isValue) _kept[path] = new Kept(path, segments, utf8Json.ToArray(), now);
                 WrittenPaths.Add(path);
             }
             Notify(path);
@@ -77,7 +150,11 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
         try
         {
             var segments = JsonTree.Segments(path);
-            lock (_gate) return Task.FromResult(JsonTree.OrderByChild(JsonTree.Get(_root, segments), orderByChild, limitToFirst));
+            lock (_gate)
+            {
+                Unfold(segments, replacing: false);
+                return Task.FromResult(JsonTree.OrderByChild(JsonTree.Get(_root, segments), orderByChild, limitToFirst));
+            }
         }
         catch (ArgumentException e)
         {
@@ -111,6 +188,7 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
             var resolved = JsonTree.Resolve(value, NowMs);
             lock (_gate)
             {
+                Unfold(segments, replacing: false);
                 if (JsonTree.Get(_root, segments) is not null) return Task.FromResult(false);
                 JsonTree.Set(_root, segments, resolved);
                 WrittenPaths.Add(path);
@@ -122,6 +200,35 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
         {
             return Task.FromException<bool>(e);
         }
+    }
+
+    /// <summary>
+    /// Puts the kept texts at, above and below a node into the tree, so the tree alone answers for it. When the
+    /// node is about to be replaced (<paramref name="replacing"/>), the texts at and below it are dropped instead.
+    /// Call under the gate.
+    /// </summary>
+    private void Unfold(string[] segments, bool replacing)
+    {
+        if (_kept.Count == 0) return;
+        List<Kept>? touched = null;
+        foreach (var kept in _kept.Values)
+            if (Touches(kept.Segments, segments)) (touched ??= []).Add(kept);
+        if (touched is null) return;
+        foreach (var kept in touched)
+        {
+            _kept.Remove(kept.Path);
+            if (replacing && kept.Segments.Length >= segments.Length) continue;
+            JsonTree.Set(_root, kept.Segments, JsonNode.Parse(kept.Text));
+        }
+    }
+
+    /// <summary>Whether one path lies at, above or below the other.</summary>
+    private static bool Touches(string[] a, string[] b)
+    {
+        int common = Math.Min(a.Length, b.Length);
+        for (int i = 0; i < common; i++)
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        return true;
     }
 
     private void Notify(string changedPath)

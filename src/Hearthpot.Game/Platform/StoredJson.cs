@@ -4,27 +4,29 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Hearthpot.Game.Platform;
 
-namespace Hearthpot.Backend.Database;
+namespace Hearthpot.Game.Platform;
 
 /// <summary>
-/// Turns a value handed to the store into the JSON text the store keeps, in one streaming pass over its text:
+/// Turns a value handed to a store into the JSON text the store keeps, in one streaming pass over its text:
 /// lists become objects keyed by their indices (missing entries left out), null members are dropped,
 /// server-timestamp placeholders become the store's time, and every key is checked. The result is exactly
 /// <see cref="JsonTree.Resolve"/>'s, written out; doing it on the text rather than on a copied node tree is
-/// what keeps a whole-record save cheap on the game thread.
+/// what keeps a whole-record save cheap. Both stores use it, so a value set as text and the same value set
+/// as a node are kept alike.
 /// </summary>
-internal static class StoredJson
+public static class StoredJson
 {
+    /// <summary>Hangul stays UTF-8 in what is kept, so a stored record reads as the game wrote it.</summary>
+    public static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        // Hangul stays UTF-8 in the file, so a stored record reads as the game wrote it.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
     };
 
-    private static ReadOnlySpan<byte> TimestampText => "{\".sv\":\"timestamp\"}"u8;
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = 1000 };
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_source;
     [ThreadStatic] private static Utf8JsonWriter? t_sourceWriter;
@@ -38,21 +40,13 @@ internal static class StoredJson
         source.ResetWrittenCount();
         var sourceWriter = t_sourceWriter ??= new Utf8JsonWriter(source, WriterOptions);
         sourceWriter.Reset(source);
-        var output = t_output ??= new Output();
-        output.Clear();
         try
         {
-            // Written compact and with one escaping rule, so every token below can be copied as it stands.
             value.WriteTo(sourceWriter);
             sourceWriter.Flush();
-            var text = source.WrittenSpan;
-            var reader = new Utf8JsonReader(text, new JsonReaderOptions { MaxDepth = 1000 });
-            reader.Read();
-            if (reader.TokenType == JsonTokenType.Null) return null;
-            Copy(ref reader, text, output, nowMs);
-            return output.ToArray();
+            return PrepareText(source.WrittenSpan, nowMs);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (InvalidOperationException e)
         {
             throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(value), e);
         }
@@ -60,24 +54,93 @@ internal static class StoredJson
         {
             // Large records leave large buffers behind; keep them only up to a sensible size.
             if (source.Capacity > 1024 * 1024) t_source = null;
+        }
+    }
+
+    /// <summary>
+    /// The stored text of a value given as UTF-8 JSON text; null when the text is the literal null (a removal).
+    /// The text is read whole: anything that is not one well-formed JSON value, or holds an unusable key, throws
+    /// <see cref="ArgumentException"/>. Member names are not checked for repeats (the game's writers never repeat one).
+    /// </summary>
+    public static byte[]? PrepareText(ReadOnlySpan<byte> utf8Json, long nowMs)
+    {
+        var output = t_output ??= new Output();
+        output.Clear();
+        try
+        {
+            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
+            reader.Read();
+            bool isValue = reader.TokenType != JsonTokenType.Null;
+            // Tokens are copied as they stand: strings keep their escapes, numbers their spelling.
+            if (isValue) Copy(ref reader, utf8Json, output, nowMs);
+            if (reader.Read()) throw new ArgumentException("the value cannot be stored: more than one value", nameof(utf8Json));
+            return isValue ? output.ToArray() : null;
+        }
+        catch (JsonException e)
+        {
+            throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e);
+        }
+        finally
+        {
             if (output.Capacity > 1024 * 1024) t_output = null;
         }
     }
 
-    /// <summary>Stored text of a node that needs no resolving (a merge of stored values).</summary>
-    public static byte[] Write(JsonNode value) => JsonSerializer.SerializeToUtf8Bytes(value, NodeRows.TextOptions);
+    /// <summary>
+    /// Checks what <see cref="PrepareText"/> checks, writing nothing: throws <see cref="ArgumentException"/> for
+    /// text it would refuse. False for the literal null.
+    /// </summary>
+    public static bool CheckText(ReadOnlySpan<byte> utf8Json)
+    {
+        try
+        {
+            // One flat walk: the reader checks the syntax, and that nothing follows the value; the keys are checked here.
+            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
+            reader.Read();
+            bool isValue = reader.TokenType != JsonTokenType.Null;
+            do
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName) CheckKey(ref reader);
+                else if (reader.TokenType == JsonTokenType.StartObject &&
+                    MayBeTimestamp(utf8Json, (int)reader.TokenStartIndex + 1) && IsTimestamp(reader, out var afterPlaceholder))
+                    reader = afterPlaceholder;
+            }
+            while (reader.Read());
+            return isValue;
+        }
+        catch (JsonException e)
+        {
+            throw new ArgumentException($"the value cannot be stored: {e.Message}", nameof(utf8Json), e);
+        }
+    }
+
+    /// <summary>Stored text of a node that needs no resolving (a merge of stored values, or a node read back).</summary>
+    public static byte[] Write(JsonNode value) => JsonSerializer.SerializeToUtf8Bytes(value, TextOptions);
+
+    /// <summary>True when <paramref name="utf8Json"/> is one well-formed JSON value and nothing more.</summary>
+    public static bool IsWellFormed(ReadOnlySpan<byte> utf8Json)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(utf8Json, ReaderOptions);
+            if (!reader.Read()) return false;
+            reader.Skip();
+            return !reader.Read();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 
     private static void Copy(ref Utf8JsonReader reader, ReadOnlySpan<byte> text, Output output, long nowMs)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                // The writer above spells the placeholder exactly so: no space, nothing escaped.
-                if (text[(int)reader.TokenStartIndex..].StartsWith(TimestampText))
+                if (MayBeTimestamp(text, (int)reader.TokenStartIndex + 1) && IsTimestamp(reader, out var afterPlaceholder))
                 {
-                    reader.Read();
-                    reader.Read();
-                    reader.Read();
+                    reader = afterPlaceholder;
                     output.Number(nowMs);
                     return;
                 }
@@ -125,6 +188,26 @@ internal static class StoredJson
                 output.Add(reader.ValueSpan);
                 return;
         }
+    }
+
+    /// <summary>
+    /// A cheap look at the text after an object's opening brace: only a first key that starts with a full stop
+    /// (or an escape, which might spell one) can begin the placeholder.
+    /// </summary>
+    private static bool MayBeTimestamp(ReadOnlySpan<byte> text, int from)
+    {
+        int i = from;
+        while (i < text.Length && text[i] is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') i++;
+        return i + 1 < text.Length && text[i] == (byte)'"' && text[i + 1] is (byte)'.' or (byte)'\\';
+    }
+
+    /// <summary>Whether the object starting at <paramref name="reader"/> is exactly the placeholder; <paramref name="after"/> stands on its end.</summary>
+    private static bool IsTimestamp(Utf8JsonReader reader, out Utf8JsonReader after)
+    {
+        after = reader;
+        return after.Read() && after.TokenType == JsonTokenType.PropertyName && after.ValueTextEquals(ServerValue.MarkerKey) &&
+            after.Read() && after.TokenType == JsonTokenType.String && after.ValueTextEquals("timestamp"u8) &&
+            after.Read() && after.TokenType == JsonTokenType.EndObject;
     }
 
     private static void CheckKey(ref Utf8JsonReader reader)
@@ -184,15 +267,19 @@ internal static class StoredJson
         private void Grow(int more) => Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, _length + more));
     }
 
+    // Bytes no key may hold, and 0xC2, which leads the C1 controls U+0080–U+009F (and harmless letters).
+    private static readonly SearchValues<byte> NotInKeys = SearchValues.Create(
+        [.. Enumerable.Range(0, 0x20).Select(b => (byte)b), 0x7F, (byte)'.', (byte)'#', (byte)'$', (byte)'[', (byte)']', (byte)'/', 0xC2]);
+
     /// <summary><see cref="DatabaseKeys.IsValidSegment"/> on UTF-8: no . # $ [ ] /, no control character (U+0000–U+001F, U+007F–U+009F), not empty.</summary>
-    internal static bool IsValidKey(ReadOnlySpan<byte> key)
+    private static bool IsValidKey(ReadOnlySpan<byte> key)
     {
         if (key.Length == 0) return false;
-        for (int i = 0; i < key.Length; i++)
+        int at;
+        while ((at = key.IndexOfAny(NotInKeys)) >= 0)
         {
-            byte b = key[i];
-            if (b < 0x20 || b == 0x7F || b is (byte)'.' or (byte)'#' or (byte)'$' or (byte)'[' or (byte)']' or (byte)'/') return false;
-            if (b == 0xC2 && i + 1 < key.Length && key[i + 1] is >= 0x80 and <= 0x9F) return false;
+            if (key[at] != 0xC2 || (at + 1 < key.Length && key[at + 1] is >= 0x80 and <= 0x9F)) return false;
+            key = key[(at + 1)..];
         }
         return true;
     }
