@@ -45,6 +45,8 @@ public sealed class GameScene
     private static Q_GameManager MakeGame(GamePlatform platform, int? seed, OutsidePages? pages)
     {
         var gm = new Q_GameManager(platform, seed is { } s ? new RandomSources(s) : RandomSources.FromFreshSeed());
+        // The developer log names the seed, so a game reported as a bug can be played again with --seed.
+        platform.Log.Write("random seed " + gm.random.Seed);
         if (pages is not null) gm.outside_pages = pages;
         return gm;
     }
