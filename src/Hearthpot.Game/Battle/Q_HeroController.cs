@@ -372,7 +372,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         p.mission_total[MissionId.BattleLoot] += 1;
         gm.house_upgrade_exp(lv);
         gm.play_sound(SoundId.LootTaken);
-        gm.BattleQuestStep(8);
+        gm.BattleQuestStep(MainQuestId.BattleLoot);
         gm.Data_Save_go_no_alert();
         gm.log_save_push(LogCode.HeroReward, "용사보상 획득아이템: " + gm.item_name_return(id) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
     }
@@ -398,8 +398,8 @@ public sealed class Q_HeroController : Component, ICarriableHero
         SetHelpItem(rng.Range(help_itemID_min, help_itemID_max));
         canvas.help_button.Active = false;
         hero_chat(BattleLines.Helped[rng.Range(0, BattleLines.Helped.Length)]);
-        gm.BattleQuestStep(7);
-        gm.PuzzleChance(38, 10);
+        gm.BattleQuestStep(MainQuestId.PotionHelp);
+        gm.PuzzleChance(PuzzleSource.PotionHelp, 10);
         p.mission_total[MissionId.PotionHelp] += 1;
         gm.play_sound(SoundId.Alert);
         gm.Data_Save_go_no_alert();
@@ -409,7 +409,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     public void hero_hp_ceru()
     {
         hero_mana = Math.Min(hero_mana_max, hero_mana + (long)(0.2f * hero_mana_max));
-        gm.BattleQuestStep(7);
+        gm.BattleQuestStep(MainQuestId.PotionHelp);
         if (BattleLines.SmallHeal(rng.Range(0, 10)) is { } line) hero_chat(line);
     }
 

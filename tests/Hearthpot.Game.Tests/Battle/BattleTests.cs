@@ -401,17 +401,17 @@ public class BattleTests
         HoldHeroes(h);
         var box = h.gm.itembox_obj[0];
         box.init_setting();
-        h.gm.panel_on(Q_GameManager.KeyPanel);
+        h.gm.panel_on(PanelId.KeyChoice);
         h.Seconds(1.05f);
         Assert.Matches(@"^\[시간:1:(19|20)\]$", box.item_text.Value);
         Assert.Equal(box.item_text.Value, h.gm.key_panel.box_time.Value);
         h.Seconds(77.9f);
         Assert.True(box.showing);
-        Assert.True(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.True(h.gm.IsOpen(PanelId.KeyChoice));
         h.Seconds(1.2f);
         Assert.False(box.showing);
         Assert.Equal("[시간:0:00]", box.item_text.Value);
-        Assert.False(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.False(h.gm.IsOpen(PanelId.KeyChoice));
     }
 
     [Theory]
@@ -434,7 +434,7 @@ public class BattleTests
         long exp = p.player_exp;
         var box = h.gm.itembox_obj[0];
         box.init_setting();
-        h.gm.panel_on(Q_GameManager.KeyPanel);
+        h.gm.panel_on(PanelId.KeyChoice);
         h.Frames(1);
         Assert.Equal("보유 2개", h.gm.key_panel.keys[0].count.Value);
         h.Host.Audio.Sounds.Clear();
@@ -447,7 +447,7 @@ public class BattleTests
         Assert.Equal(exp + 6, p.player_exp);
         Assert.Equal(1, p.mission_total[MissionId.TreasureBox]);
         Assert.False(box.showing);
-        Assert.False(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.False(h.gm.IsOpen(PanelId.KeyChoice));
         Assert.True(h.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal("Lv.6", h.gm.item_get_panel.level.Value);
         Assert.Contains(31, h.Host.Audio.Sounds);

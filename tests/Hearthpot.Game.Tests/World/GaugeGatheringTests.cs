@@ -105,7 +105,7 @@ public class GaugeGatheringTests
     public void A_lost_roll_gives_nothing_and_says_so()
     {
         var h = OnGround();
-        h.gm.item_power[Q_GameManager.BonusGather] = -1000f; // a range of 11000: wins are rare
+        h.gm.item_power[BonusSlot.Gathering] = -1000f; // a range of 11000: wins are rare
         var bush = h.Spot(3, "bush_1");
         for (int i = 0; i < 5 && !h.VisiblePopups.Contains(Q_GameManager.GatherFailedText); i++)
         {
