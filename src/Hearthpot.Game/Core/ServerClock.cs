@@ -74,13 +74,13 @@ public sealed partial class Q_GameManager
     public void version_panel_on(string text)
     {
         version_panel_text.Value = text;
-        if (panels[49] is { } p) p.IsOpen = true;
+        if (panels[PanelId.Update] is { } p) p.IsOpen = true;
         play_sound(SoundId.Alert);
     }
 
     public void version_panel_off()
     {
-        if (panels[49] is { } p) p.IsOpen = false;
+        if (panels[PanelId.Update] is { } p) p.IsOpen = false;
         play_sound(SoundId.PanelClose);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class Q_GameManager
     /// <summary>The notice that a hero bought <paramref name="num"/> of <paramref name="itemId"/>.</summary>
     internal void HeroSaleNotice(int itemId, int num)
     {
-        annae_popup_go(5, itemId, " 아이템이 " + num.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 팔렸습니다.");
+        annae_popup_go(NoticeStyle.ItemMessage, itemId, " 아이템이 " + num.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 팔렸습니다.");
         play_sound(SoundId.Sale);
     }
 
