@@ -35,6 +35,6 @@ public sealed partial class Q_GameManager
             run.Grade = CookNormal;
         }
 
-        SettlePot(run, () => ReturnStoneTarget(run, id, level, 29));
+        SettlePot(run, () => ReturnStoneTarget(run, id, level, SkillId.Appraisal));
     }
 }

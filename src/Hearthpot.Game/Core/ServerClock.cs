@@ -94,8 +94,8 @@ public sealed partial class Q_GameManager
         if (!ActivityLogCodes.ByCode.TryGetValue(code, out var entry)) return;
         string message = code switch
         {
-            1 => player_data.player_name + ", 로그인 완료, " + LogTimeText(now_time),
-            2 => player_data.player_name + ", 게임종료 완료, " + LogTimeText(now_time),
+            LogCode.Login => player_data.player_name + ", 로그인 완료, " + LogTimeText(now_time),
+            LogCode.GameQuit => player_data.player_name + ", 게임종료 완료, " + LogTimeText(now_time),
             _ => player_data.player_name + ", " + text,
         };
         // The message becomes part of the path: a slash in it opens a further level.
