@@ -114,7 +114,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     // ---- What the view reads ----
 
     /// <summary>The hunting ground the hero fights on.</summary>
-    public int map => 3 + hero_num / 6;
+    public int map => MapId.BeginnerGround + hero_num / 6;
     public int tier => Q_GameManager.hero_tier(hero_num);
     public Vector2 Position => Owner.Position;
     public int CardIndex => gm.hero_sel_num_return(hero_num);
@@ -200,7 +200,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     /// <summary>The nearest monster of the ground that is not dead becomes the target.</summary>
     private void target_search()
     {
-        int first = 6 * (map - 3);
+        int first = 6 * (map - MapId.BeginnerGround);
         int best = -1;
         float bestDistance = float.PositiveInfinity;
         for (int i = first; i < first + 6 && i < gm.monster.Length; i++)
@@ -327,7 +327,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         canvas.loot_icon.Sprite = gm.item_sprite_return(drop);
         canvas.loot_button.Active = true;
 
-        int b = map - 3;
+        int b = map - MapId.BeginnerGround;
         if (b < gm.itembox_obj.Length && !gm.itembox_obj[b].showing && loot.Range(0, 1000 - s) < 100)
         {
             var box = gm.itembox_obj[b];
