@@ -6,7 +6,7 @@ public sealed partial class Q_GameManager
     public const string ToolWornOutText = "도구의 내구도가 부족해요.\n수리 버튼을 눌러 수리해주세요.";
     public const string ToolEquippedText = "장착중인 도구입니다.";
 
-    /// <summary>The tool slot of an id: 0 shovel, 1 axes, 2 pickaxes, 3 fishing rods (any other tool counts as a shovel).</summary>
+    /// <summary>The tool slot of an id: axes, pickaxes and fishing rods each their own; any other tool counts as a shovel.</summary>
     public static int tool_slot(int itemID) => itemID switch
     {
         >= 55 and <= 57 => ToolSlot.Axe,
