@@ -82,7 +82,7 @@ public class PlayInvariantsTests
             gm.item_sel_num_inven = 0;
             gm.item_use_controll();
             h.Frames(5);
-            foreach (var n in new[] { 34, 44, 30, 41 }) if (gm.IsOpen(n)) gm.panel_off(n);
+            foreach (var n in new[] { PanelId.ItemGet, PanelId.Lotto, PanelId.PrayerBottleChange, PanelId.ShopName }) if (gm.IsOpen(n)) gm.panel_off(n);
             AssertSound(gm);
         }
         var rng = new Random(9);
@@ -97,7 +97,7 @@ public class PlayInvariantsTests
             gm.cook_slider.slider.Value = (float)rng.NextDouble();
             gm.cook_play();
             h.Frames(70);
-            foreach (var n in new[] { 34, 52 }) if (gm.IsOpen(n)) gm.panel_off(n);
+            foreach (var n in new[] { PanelId.ItemGet, PanelId.IngredientPurchase }) if (gm.IsOpen(n)) gm.panel_off(n);
             gm.panel_off(PanelId.Cook);
             AssertSound(gm);
         }

@@ -1,3 +1,5 @@
+using Hearthpot.Game;
+
 namespace Hearthpot.Desktop.Audio;
 
 /// <summary>
@@ -11,15 +13,15 @@ internal static class MusicTracks
 
     public static float[] Render(int track, int rate) => track switch
     {
-        0 => Shop(rate),
-        1 => Forest(rate),
-        2 => MoonGarden(rate),
-        3 => Hunt(rate, 0),
-        4 => Hunt(rate, 1),
-        5 => Hunt(rate, 2),
-        6 => ShopPanel(rate),
-        7 => Bubbles(rate),
-        8 => Witch(rate),
+        MusicId.Shop => Shop(rate),
+        MusicId.OldTreeForest => Forest(rate),
+        MusicId.MoonGarden => MoonGarden(rate),
+        MusicId.BeginnerGround => Hunt(rate, 0),
+        MusicId.IntermediateGround => Hunt(rate, 1),
+        MusicId.ExpertGround => Hunt(rate, 2),
+        MusicId.ShopPanel => ShopPanel(rate),
+        MusicId.BubbleEvent => Bubbles(rate),
+        MusicId.WitchShop => Witch(rate),
         _ => throw new ArgumentOutOfRangeException(nameof(track), track, "no such music track"),
     };
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Hearthpot.Game;
 using Hearthpot.Game.Platform;
 using Raylib_cs;
 
@@ -19,7 +20,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private const int VoicesPerTrack = 2;
     private const float FadeInSeconds = 0.12f;
     private const float FadeOutSeconds = 0.35f;
-    private static readonly int[] TrackOrder = [0, 6, 7, 8, 1, 2, 3, 4, 5];
+    private static readonly int[] TrackOrder = [MusicId.Shop, MusicId.ShopPanel, MusicId.BubbleEvent, MusicId.WitchShop, MusicId.OldTreeForest, MusicId.MoonGarden, MusicId.BeginnerGround, MusicId.IntermediateGround, MusicId.ExpertGround];
 
     private readonly Action<string>? _log;
     private readonly bool _openedDevice;

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The bag screen (panel 4): page tabs, a 6 × 5 grid of slots, and the selected item's card.</summary>
+/// <summary>The bag screen: page tabs, a 6 × 5 grid of slots, and the selected item's card.</summary>
 [DrawsPanel(PanelId.Bag, "bag_close")]
 [DrawsPanel(PanelId.TrashConfirm, "trash_cancel", Over = PanelId.Bag)]
 public sealed class BagScreenView(IconDrawer icons) : IScreenView

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The item panel (34) — what was just obtained, or what an icon is — and the lotto panel (44).</summary>
+/// <summary>The item panel — what was just obtained, or what an icon is — and the lotto panel.</summary>
 [DrawsPanel(PanelId.ItemGet, "item_panel_close")]
 [DrawsPanel(PanelId.Lotto, "lotto_close")]
 public sealed class ItemPanelView(IconDrawer icons) : IScreenView

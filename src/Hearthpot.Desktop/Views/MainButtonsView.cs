@@ -12,10 +12,10 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
 
     private static readonly Entry[] Entries =
     [
-        new("main_cook", "ui:cook_pot", "요리", 12),
-        new("main_recipe", "ui:recipe_book", "레시피", 3),
-        new("main_map", "ui:map", "이동", 16),
-        new("main_bag", "ui:bag", "가방", 4),
+        new("main_cook", "ui:cook_pot", "요리", PanelId.Cook),
+        new("main_recipe", "ui:recipe_book", "레시피", PanelId.RecipeBook),
+        new("main_map", "ui:map", "이동", PanelId.MapTravel),
+        new("main_bag", "ui:bag", "가방", PanelId.Bag),
     ];
 
     private float _slide; // 0 shown, 1 slid away below the screen

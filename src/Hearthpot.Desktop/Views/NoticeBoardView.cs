@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The notice board's panel (15): the operators' current notice.</summary>
+/// <summary>The notice board's panel: the operators' current notice.</summary>
 [DrawsPanel(PanelId.NoticeBoard, "notice_close")]
 public sealed class NoticeBoardView : IScreenView
 {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The update panel (49) and the server-problem panel (48), over everything else in play.</summary>
+/// <summary>The update panel and the server-problem panel, over everything else in play.</summary>
 [DrawsPanel(PanelId.Update, "version_close")]
 [DrawsPanel(PanelId.ServerProblem, "server_quit")]
 public sealed class ServerPanelsView : IScreenView

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The storage screen (panel 51): a bag page on the left; tap a stack to store it, tap a stored one to take it back.</summary>
+/// <summary>The storage screen: a bag page on the left; tap a stack to store it, tap a stored one to take it back.</summary>
 [DrawsPanel(PanelId.Storage, "storage_close")]
 public sealed class StorageView(IconDrawer icons) : IScreenView
 {

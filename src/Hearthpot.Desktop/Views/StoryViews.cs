@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The opening story with its typed text and the shop-name field, and the name panel (41).</summary>
+/// <summary>The opening story with its typed text and the shop-name field, and the name panel.</summary>
 [DrawsPanel(PanelId.ShopName, "name_cancel")]
 public sealed class StoryViews(IconDrawer icons) : IScreenView
 {

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The travel panel (16): six destinations, locked until the shop is grown enough; and the portal cover.</summary>
+/// <summary>The travel panel: six destinations, locked until the shop is grown enough; and the portal cover.</summary>
 [DrawsPanel(PanelId.MapTravel, "travel_close")]
 public sealed class TravelView(IconDrawer icons) : IScreenView
 {

@@ -9,8 +9,6 @@ namespace Hearthpot.Game;
 // opens, and the potions that heal a whole tier. Only the ground on screen fights.
 public sealed partial class Q_GameManager
 {
-    public const int FirstHuntingGround = 3;
-    public const int KeyPanel = 20;
     public const int FirstKeyId = 78;
     /// <summary>A box draw that lands on the food group gives one of 100–104, evenly.</summary>
     public const int FoodGroup = -1;
@@ -38,7 +36,7 @@ public sealed partial class Q_GameManager
     /// <summary>The treasure box of map <paramref name="map"/>, or null off the hunting grounds.</summary>
     public Q_ItemBoxController? ItemBoxOf(int map)
     {
-        int i = map - FirstHuntingGround;
+        int i = map - MapId.BeginnerGround;
         return i >= 0 && i < itembox_obj.Length ? itembox_obj[i] : null;
     }
 
@@ -65,7 +63,7 @@ public sealed partial class Q_GameManager
         var heroes = new Q_HeroController[Q_Player.HeroCount];
         for (int n = 0; n < heroes.Length; n++)
         {
-            int map = FirstHuntingGround + n / 6;
+            int map = MapId.BeginnerGround + n / 6;
             var obj = new SceneObject("battle_hero_" + n.ToString(CultureInfo.InvariantCulture), "hero")
             {
                 Position = new Vector2(HeroStartX + HeroSpacing * (n % 6), Q_HeroController.GroundY),
@@ -93,7 +91,7 @@ public sealed partial class Q_GameManager
         var boxes = new Q_ItemBoxController[3];
         for (int b = 0; b < boxes.Length; b++)
         {
-            int map = FirstHuntingGround + b;
+            int map = MapId.BeginnerGround + b;
             var obj = world.Find(map, "itembox_" + map.ToString(CultureInfo.InvariantCulture));
             if (obj is null)
             {
@@ -155,7 +153,7 @@ public sealed partial class Q_GameManager
         if (box is null || !box.showing)
         {
             // The box went while the panel was up: there is nothing left to open.
-            if (IsOpen(KeyPanel)) panel_off(KeyPanel);
+            if (IsOpen(PanelId.KeyChoice)) panel_off(PanelId.KeyChoice);
             return;
         }
         if (item_full_check() == 1) return;
@@ -176,7 +174,7 @@ public sealed partial class Q_GameManager
         puzzle_get_go(PuzzleSource.TreasureBox, 10);
         player_data.mission_total[MissionId.TreasureBox] += 1;
         box.Owner.Active = false;
-        panel_off(KeyPanel);
+        panel_off(PanelId.KeyChoice);
         play_sound(SoundId.TreasureBoxOpen);
         Data_Save_go_no_alert();
         log_save_push(LogCode.TreasureBox, "보물상자 획득아이템: " + item_name_return(loot) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
@@ -265,7 +263,7 @@ public sealed class BattleGroundDriver(Q_GameManager gm) : Component
 {
     public override void LateUpdate(GameTime time)
     {
-        if (gm.IsOpen(Q_GameManager.KeyPanel)) gm.key_panel_ui_update();
+        if (gm.IsOpen(PanelId.KeyChoice)) gm.key_panel_ui_update();
     }
 }
 

@@ -62,7 +62,7 @@ public sealed class KeyButtonWidgets
     public readonly Text count = new();
 }
 
-/// <summary>The key panel (panel 20), opened by tapping a treasure box: three keys and the box's time left.</summary>
+/// <summary>The key panel, opened by tapping a treasure box: three keys and the box's time left.</summary>
 public sealed class KeyPanelWidgets
 {
     public readonly KeyButtonWidgets[] keys = [new(), new(), new()];

@@ -59,19 +59,19 @@ public sealed partial class Q_GameManager
     {
         (slot, amount) = itemID switch
         {
-            196 or 197 => (0, 0.1f * lv),
-            198 or 199 => (1, 0.1f * lv),
-            200 => (2, 0.1f * lv),
-            201 or 202 => (3, 0.1f * lv),
-            203 or 204 => (4, 0.1f * lv),
-            205 or 206 => (5, 0.1f * lv),
-            207 or 208 => (6, 0.1f * lv),
-            209 => (7, (float)lv),
-            210 => (8, 0.1f * lv + 5f),
-            211 => (9, (float)lv),
-            212 => (10, (float)lv),
-            213 => (11, (float)lv),
-            214 or 215 => (12, 0.5f * lv + 5f),
+            196 or 197 => (BonusSlot.BattleDrop, 0.1f * lv),
+            198 or 199 => (BonusSlot.Fishing, 0.1f * lv),
+            200 => (BonusSlot.Logging, 0.1f * lv),
+            201 or 202 => (BonusSlot.Mining, 0.1f * lv),
+            203 or 204 => (BonusSlot.Gathering, 0.1f * lv),
+            205 or 206 => (BonusSlot.Digging, 0.1f * lv),
+            207 or 208 => (BonusSlot.Cooking, 0.1f * lv),
+            209 => (BonusSlot.BuffTime, (float)lv),
+            210 => (BonusSlot.WitchVisit, 0.1f * lv + 5f),
+            211 => (BonusSlot.HeroWalkSpeed, (float)lv),
+            212 => (BonusSlot.HeroAttackDelay, (float)lv),
+            213 => (BonusSlot.PaperCraneDurability, (float)lv),
+            214 or 215 => (BonusSlot.StarTreeGrowth, 0.5f * lv + 5f),
             _ => (-1, 0f),
         };
         return slot >= 0;

@@ -13,7 +13,7 @@ public sealed partial class Q_GameManager
     /// come first, so a shop of level 5 can already fish, gather and send heroes out to fight; the moon
     /// garden waits with the intermediate ground until level 15.
     /// </summary>
-    public static readonly int[] TravelPositionMap = [0, 1, 3, 2, 4, 5];
+    public static readonly int[] TravelPositionMap = [MapId.Shop, MapId.OldTreeForest, MapId.BeginnerGround, MapId.MoonGarden, MapId.IntermediateGround, MapId.ExpertGround];
 
     /// <summary>The current map: 0 the shop, 1 the old-tree forest, 2 the moonlight garden, 3–5 the hunting grounds.</summary>
     public int map_sel_num;
@@ -22,12 +22,12 @@ public sealed partial class Q_GameManager
 
     public string map_name_return(int sel) => sel switch
     {
-        0 => "별빛공방",
-        1 => "고목나무 숲",
-        2 => "달빛정원",
-        3 => "초보사냥터",
-        4 => "중수사냥터",
-        5 => "고수사냥터",
+        MapId.Shop => "별빛공방",
+        MapId.OldTreeForest => "고목나무 숲",
+        MapId.MoonGarden => "달빛정원",
+        MapId.BeginnerGround => "초보사냥터",
+        MapId.IntermediateGround => "중수사냥터",
+        MapId.ExpertGround => "고수사냥터",
         _ => "",
     };
 
@@ -46,22 +46,22 @@ public sealed partial class Q_GameManager
             map_travel.map_ui_obj[m] = m == sel;
             map_travel.map_obj[m] = m == sel;
         }
-        map_travel.moon_map_ui_holder = sel == 2;
+        map_travel.moon_map_ui_holder = sel == MapId.MoonGarden;
         switch (sel)
         {
-            case 1:
+            case MapId.OldTreeForest:
                 tutorial_check(TutorialId.OldTreeForest);
                 fishing_item_ui_update();
                 break;
-            case 2:
+            case MapId.MoonGarden:
                 tutorial_check(TutorialId.MoonGarden);
                 break;
-            case >= 3:
+            case >= MapId.BeginnerGround:
                 tutorial_check(TutorialId.HuntingGround);
                 break;
         }
         // The quests that send the player to the beginner ground and the forest count the arrival.
-        if ((sel == 3 && player_data.main_quest_clear == MainQuestId.VisitBeginnerGround) || (sel == 1 && player_data.main_quest_clear == MainQuestId.VisitForest))
+        if ((sel == MapId.BeginnerGround && player_data.main_quest_clear == MainQuestId.VisitBeginnerGround) || (sel == MapId.OldTreeForest && player_data.main_quest_clear == MainQuestId.VisitForest))
         {
             if (player_data.main_quest_count <= 0) player_data.main_quest_count++;
             main_quest_check();

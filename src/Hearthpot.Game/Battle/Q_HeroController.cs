@@ -114,7 +114,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     // ---- What the view reads ----
 
     /// <summary>The hunting ground the hero fights on.</summary>
-    public int map => 3 + hero_num / 6;
+    public int map => MapId.BeginnerGround + hero_num / 6;
     public int tier => Q_GameManager.hero_tier(hero_num);
     public Vector2 Position => Owner.Position;
     public int CardIndex => gm.hero_sel_num_return(hero_num);
@@ -200,7 +200,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     /// <summary>The nearest monster of the ground that is not dead becomes the target.</summary>
     private void target_search()
     {
-        int first = 6 * (map - 3);
+        int first = 6 * (map - MapId.BeginnerGround);
         int best = -1;
         float bestDistance = float.PositiveInfinity;
         for (int i = first; i < first + 6 && i < gm.monster.Length; i++)
@@ -327,7 +327,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         canvas.loot_icon.Sprite = gm.item_sprite_return(drop);
         canvas.loot_button.Active = true;
 
-        int b = map - 3;
+        int b = map - MapId.BeginnerGround;
         if (b < gm.itembox_obj.Length && !gm.itembox_obj[b].showing && loot.Range(0, 1000 - s) < 100)
         {
             var box = gm.itembox_obj[b];
@@ -372,7 +372,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         p.mission_total[MissionId.BattleLoot] += 1;
         gm.house_upgrade_exp(lv);
         gm.play_sound(SoundId.LootTaken);
-        gm.BattleQuestStep(8);
+        gm.BattleQuestStep(MainQuestId.BattleLoot);
         gm.Data_Save_go_no_alert();
         gm.log_save_push(LogCode.HeroReward, "용사보상 획득아이템: " + gm.item_name_return(id) + ", 레벨: " + lv.ToString(CultureInfo.InvariantCulture));
     }
@@ -398,8 +398,8 @@ public sealed class Q_HeroController : Component, ICarriableHero
         SetHelpItem(rng.Range(help_itemID_min, help_itemID_max));
         canvas.help_button.Active = false;
         hero_chat(BattleLines.Helped[rng.Range(0, BattleLines.Helped.Length)]);
-        gm.BattleQuestStep(7);
-        gm.PuzzleChance(38, 10);
+        gm.BattleQuestStep(MainQuestId.PotionHelp);
+        gm.PuzzleChance(PuzzleSource.PotionHelp, 10);
         p.mission_total[MissionId.PotionHelp] += 1;
         gm.play_sound(SoundId.Alert);
         gm.Data_Save_go_no_alert();
@@ -409,7 +409,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
     public void hero_hp_ceru()
     {
         hero_mana = Math.Min(hero_mana_max, hero_mana + (long)(0.2f * hero_mana_max));
-        gm.BattleQuestStep(7);
+        gm.BattleQuestStep(MainQuestId.PotionHelp);
         if (BattleLines.SmallHeal(rng.Range(0, 10)) is { } line) hero_chat(line);
     }
 

@@ -44,7 +44,7 @@ public sealed class Q_ItemBoxController : Component
         ui_update();
         if (time > 0f) return;
         var gm = gamemanager;
-        if (gm.map_sel_num == map && gm.IsOpen(Q_GameManager.KeyPanel)) gm.panel_off(Q_GameManager.KeyPanel);
+        if (gm.map_sel_num == map && gm.IsOpen(PanelId.KeyChoice)) gm.panel_off(PanelId.KeyChoice);
         Owner.Active = false;
     }
 

@@ -60,7 +60,7 @@ public sealed class Q_MonsterController : Component
     private double Now => gm.time.Time;
 
     /// <summary>The hunting ground it stands on.</summary>
-    public int map => 3 + monster_num / 6;
+    public int map => MapId.BeginnerGround + monster_num / 6;
     public Vector2 Position => Owner.Position;
     public string AnimationName => anim.Current(Now);
     public float HpFill => hp_max > 0 ? Math.Clamp((float)hp / hp_max, 0f, 1f) : 0f;

@@ -24,17 +24,17 @@ public sealed partial class Q_GameManager
             if (target.itemID == AppraisalTables.UnappraisedWeapon) id += 9 * CookDraw(0, 6);
             if (run.Grade != CookFailZone)
             {
-                CookNotice(GradeCode(run.Grade, 32, 33, 34), item_name_return(id));
+                CookNotice(GradeCode(run.Grade, NoticeCode.AppraisePerfect, NoticeCode.AppraiseGreat, NoticeCode.AppraiseSuccess), item_name_return(id));
                 house_upgrade_exp(level + StopExtra(run.Grade));
                 run.Produced = true;
             }
         }
         else if (run.Grade != CookFailZone)
         {
-            CookNotice(8, "");
+            CookNotice(NoticeCode.NearMiss, "");
             run.Grade = CookNormal;
         }
 
-        SettlePot(run, () => ReturnStoneTarget(run, id, level, 29));
+        SettlePot(run, () => ReturnStoneTarget(run, id, level, SkillId.Appraisal));
     }
 }

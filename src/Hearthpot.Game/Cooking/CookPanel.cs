@@ -26,14 +26,14 @@ public sealed partial class Q_GameManager
         var widgets = new CookPanelWidgets(this);
         // The marker sits on the cook panel: it starts when the panel is made and moves while it is open.
         var holder = new SceneObject("cook_slider");
-        cook_slider.holder = panels[12];
+        cook_slider.holder = panels[PanelId.Cook];
         holder.Add(cook_slider);
         scene.Add(holder);
         cook_slider.init_play();
         return widgets;
     }
 
-    /// <summary>Panel 12 opens.</summary>
+    /// <summary>The cook panel opens.</summary>
     private void cook_panel_open() => cook_panel_popup();
 
     /// <summary>The panel opens afresh: the working copy is the bag again and the pot is empty.</summary>
@@ -49,7 +49,7 @@ public sealed partial class Q_GameManager
         w.preview_chance.Value = "";
         if (bag_sel_num is < 0 or > 2) bag_sel_num = 0;
         cook_my_item_ui_update();
-        if (panels[12] is { } panel) panel.IsOpen = true;
+        if (panels[PanelId.Cook] is { } panel) panel.IsOpen = true;
     }
 
     /// <summary>The player taps icon <paramref name="num"/> of the page shown.</summary>
@@ -265,7 +265,7 @@ public sealed partial class Q_GameManager
         }
         else
         {
-            int skill = kind == StoneKind.WeaponEnhancement ? 25 : 27;
+            int skill = kind == StoneKind.WeaponEnhancement ? SkillId.WeaponEnhance : SkillId.ArmourEnhance;
             final_item = new Q_player_item(item.itemID, item.itemLV + 1, 1, 0);
             ShowPreviewItem(w, item.itemID);
             w.preview_chance.Value = "강화확률: " + ChanceText(puzzle_buff_power + 30f + 0.25f * player_data.skill_lv[skill]) + "%";

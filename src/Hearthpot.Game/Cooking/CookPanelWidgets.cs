@@ -23,7 +23,7 @@ public sealed class CookPotSlotWidgets(Q_ItemButton button)
 }
 
 /// <summary>
-/// The cook panel (panel 12): three pages of the bag as the pot leaves it, the five pot places, the expected
+/// The cook panel: three pages of the bag as the pot leaves it, the five pot places, the expected
 /// result with its chance, the additive and the prevention scroll with the counts in the bag, the timing
 /// marker, the cook button and the quick slot.
 /// </summary>
@@ -78,7 +78,7 @@ public sealed class CookPanelWidgets
     }
 }
 
-/// <summary>The missing-ingredient offer (panel 52): one ingredient for jewels.</summary>
+/// <summary>The missing-ingredient offer: one ingredient for jewels.</summary>
 public sealed class NoItemPurchaseWidgets
 {
     public readonly Image icon = new();

@@ -204,11 +204,11 @@ public sealed partial class Q_GameManager
     /// <summary>A chance in ten-thousandths succeeds when it (at most 10000) exceeds a draw from 0 to 9999.</summary>
     private bool CookRoll(float chance) => Math.Min(chance, 10000f) > CookDraw(0, 10000);
 
-    private void CookNotice(int code, string text) => annae_popup_go(2, code, text);
+    private void CookNotice(int code, string text) => annae_popup_go(NoticeStyle.Info, code, text);
 
-    /// <summary>The skill that crafting a result of this id trains: 24 weapons, 26 armour, 28 accessories, none otherwise.</summary>
+    /// <summary>The skill that crafting a result of this id trains: weapon, armour or accessory crafting; -1 (none) otherwise.</summary>
     public static int CraftSkillOf(int itemID) =>
-        IsWeapon(itemID) ? 24 : IsArmour(itemID) ? 26 : IsAccessory(itemID) ? 28 : -1;
+        IsWeapon(itemID) ? SkillId.WeaponCraft : IsArmour(itemID) ? SkillId.ArmourCraft : IsAccessory(itemID) ? SkillId.AccessoryCraft : -1;
 
     /// <summary>
     /// Blueprint <paramref name="n"/> matched the pot. False when the recipe is not owned (the stop then counts
@@ -247,17 +247,17 @@ public sealed partial class Q_GameManager
             switch (run.Grade)
             {
                 case CookGreat:
-                    CookNotice(3, name);
+                    CookNotice(NoticeCode.CookGreat, name);
                     extraExp = 5;
                     run.Produced = true;
                     break;
                 case CookNormal:
-                    CookNotice(4, name);
+                    CookNotice(NoticeCode.CookSuccess, name);
                     house_upgrade_exp(bp.finalItem.itemLV);
                     run.Produced = true;
                     break;
                 case CookPerfect:
-                    CookNotice(2, name);
+                    CookNotice(NoticeCode.CookPerfect, name);
                     extraExp = 10;
                     run.Produced = true;
                     break;
@@ -271,7 +271,7 @@ public sealed partial class Q_GameManager
         }
         else
         {
-            CookNotice(run.Grade == CookFailZone ? 1 : 8, "");
+            CookNotice(run.Grade == CookFailZone ? NoticeCode.DudCandy : NoticeCode.NearMiss, "");
             if (run.Grade != CookFailZone) run.Grade = CookNearMiss;
         }
 
@@ -294,7 +294,7 @@ public sealed partial class Q_GameManager
             {
                 p.recipe_exp[r] = 0;
                 p.recipe_lv[r] += 1;
-                CookNotice(-1, "<color=#FF36E4>" + name + "</color> 레시피 레벨이 올랐어요!");
+                CookNotice(NoticeCode.Text, "<color=#FF36E4>" + name + "</color> 레시피 레벨이 올랐어요!");
             }
             puzzle_get_go(PuzzleSource.CookSuccess, 10);
         });
@@ -332,7 +332,7 @@ public sealed partial class Q_GameManager
         else
         {
             int dud = run.Grade == CookNearMiss ? NearMissItem : DudCandyItem;
-            CookNotice(dud == NearMissItem ? 8 : 1, "");
+            CookNotice(dud == NearMissItem ? NoticeCode.NearMiss : NoticeCode.DudCandy, "");
             create_item_check = false;
             ReplaceBagWithWorkingCopy();
             EmptyCookPot();

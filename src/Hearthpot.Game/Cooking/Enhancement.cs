@@ -7,7 +7,7 @@ public sealed partial class Q_GameManager
     {
         run.Resolved = true;
         var p = player_data;
-        int skill = weapon ? 25 : 27;
+        int skill = weapon ? SkillId.WeaponEnhance : SkillId.ArmourEnhance;
         var target = cookItems[targetSlot];
         int id = target.itemID, oldLevel = target.itemLV, level = oldLevel;
         string name = item_name_return(id);
@@ -24,7 +24,7 @@ public sealed partial class Q_GameManager
             level = oldLevel + 1;
             if (run.Grade != CookFailZone)
             {
-                CookNotice(GradeCode(run.Grade, 22, 23, 24), name);
+                CookNotice(GradeCode(run.Grade, NoticeCode.EnhancePerfect, NoticeCode.EnhanceGreat, NoticeCode.EnhanceSuccess), name);
                 // Armour pays one more: the new level rather than the old.
                 long exp = (weapon ? oldLevel : level) + StopExtra(run.Grade);
                 house_upgrade_exp(exp);
@@ -34,12 +34,12 @@ public sealed partial class Q_GameManager
         else if (CookDraw(0, 100) <= 9 && level >= 2)
         {
             level -= 1;
-            CookNotice(233, name);
+            CookNotice(NoticeCode.EnhanceFailed, name);
             run.Produced = true;
         }
         else if (run.Grade != CookFailZone)
         {
-            CookNotice(8, "");
+            CookNotice(NoticeCode.NearMiss, "");
             // The target comes back whole, so the attempt still counts as a cooking done.
             run.Grade = CookNormal;
         }

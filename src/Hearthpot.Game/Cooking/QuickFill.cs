@@ -76,7 +76,7 @@ public sealed partial class Q_GameManager
     /// <summary>The quick slot: fills the pot again for the last recipe filled.</summary>
     public void cook_quick_slot_clicked() => auto_cook_setting(cook_quick_slot_sel_num);
 
-    /// <summary>Panel 52 opens.</summary>
+    /// <summary>The missing-ingredient offer opens.</summary>
     private void no_item_purchase_ui_update() => cook_no_item_purchase_ui_update();
 
     /// <summary>Shows the offered ingredient, the level it comes at and its jewel price.</summary>

@@ -197,7 +197,7 @@ public sealed partial class Q_GameManager
                           p.recipe_exp[sel].ToString(inv) + ", 보유골드: " + p.player_gold.ToString(inv));
     }
 
-    /// <summary>Panel 35 opens, and every second while it is open.</summary>
+    /// <summary>The free recipe offer opens, and every second while it is open.</summary>
     private void recipe_free_countdown_update() => recipe_ads_ui_update();
 
     /// <summary>The free draw's button: ready, or the minutes and seconds until it is.</summary>

@@ -52,7 +52,7 @@ public sealed class RecipeRowWidgets
     internal RecipeRowWidgets(Q_GameManager gm) => button = new Q_Button(gm);
 }
 
-/// <summary>The recipe book (panel 3): three tabs of recipes and the recipe level below them.</summary>
+/// <summary>The recipe book: three tabs of recipes and the recipe level below them.</summary>
 public sealed class RecipeBookWidgets
 {
     /// <summary>The three tabs; the one that is on is drawn.</summary>
@@ -66,7 +66,7 @@ public sealed class RecipeBookWidgets
         rows = Enumerable.Range(0, Q_Player.RecipeCount).Select(_ => new RecipeRowWidgets(gm)).ToArray();
 }
 
-/// <summary>The offer shown when no recipe scroll is left (panel 35): a free recipe draw every three minutes.</summary>
+/// <summary>The offer shown when no recipe scroll is left: a free recipe draw every three minutes.</summary>
 public sealed class RecipeOfferWidgets
 {
     public readonly Button free_button = new();

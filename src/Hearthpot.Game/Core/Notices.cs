@@ -45,28 +45,28 @@ public sealed partial class Q_GameManager
     private IEnumerator AnnaePopupRoutine(int slotNumber, int style, int code, string info)
     {
         var slot = annae_popups[slotNumber];
-        if (style == 1) play_sound(SoundId.Alert);
+        if (style == NoticeStyle.Alert) play_sound(SoundId.Alert);
         slot.slot.IsOpen = false;
         slot.look = 0;
         (slot.look, slot.text.Value, slot.icon.Sprite) = PopupContent(style, code, info);
-        annae_moving_marker.IsOpen = style is 1 or 2 && code == 0;
+        annae_moving_marker.IsOpen = style is NoticeStyle.Alert or NoticeStyle.Info && code == NoticeCode.Moving;
         slot.slot.IsOpen = true;
         slot.shownAt = time.UnscaledTime;
 
         yield return Wait.Seconds(1.7f);
-        if (code == 0) annae_moving_marker.IsOpen = false;
+        if (code == NoticeCode.Moving) annae_moving_marker.IsOpen = false;
         yield return Wait.Seconds(0.3f);
         slot.slot.IsOpen = false;
     }
 
     private (int look, string text, string icon) PopupContent(int style, int code, string info) => style switch
     {
-        1 => (1, NoticeMessage(code, info), ""),
-        2 => (2, NoticeMessage(code, info), ""),
-        3 => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "획득했습니다.", ItemIconKey(code)),
-        4 => (3, info, code == 1 ? "status:jewel" : "status:gold"),
-        5 => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> " + info, ItemIconKey(code)),
-        7 => (3, "낚시터에서 <color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "낚았습니다.", ItemIconKey(code)),
+        NoticeStyle.Alert => (1, NoticeMessage(code, info), ""),
+        NoticeStyle.Info => (2, NoticeMessage(code, info), ""),
+        NoticeStyle.ItemGained => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "획득했습니다.", ItemIconKey(code)),
+        NoticeStyle.Currency => (3, info, code == StatusIcon.Jewel ? "status:jewel" : "status:gold"),
+        NoticeStyle.ItemMessage => (3, "<color=#FF36E4>[" + item_name_return(code) + "]</color> " + info, ItemIconKey(code)),
+        NoticeStyle.FishCaught => (3, "낚시터에서 <color=#FF36E4>[" + item_name_return(code) + "]</color> 아이템을 " + info + "낚았습니다.", ItemIconKey(code)),
         _ => (2, "", ""),
     };
 
@@ -75,26 +75,26 @@ public sealed partial class Q_GameManager
     /// <summary>The message of a style-1 or style-2 notice code.</summary>
     public string NoticeMessage(int code, string text) => code switch
     {
-        -1 => text,
-        0 => "이동중입니다...<color=#ECAE02>[" + map_name_return(map_sel_num) + "]</color>",
-        1 => "와아... 꽝사탕 만들었어요..",
-        2 => "<color=#FF00F2>[Perfect!]</color> 요리성공! [" + text + "]",
-        3 => "<color=#ECAE02>[Great!]</color> 요리성공! [" + text + "]",
-        4 => "요리성공! [" + text + "]",
-        5 => "요리 항목에 아이템을 추가하였습니다! [" + text + "]",
-        6 => "요리 항목에서 제외합니다. [" + text + "]",
-        7 => "요리 자리가 부족합니다.",
-        8 => "정말 아까워요.. 거의 다 됐는데...",
-        10 => "골드가 부족합니다.",
-        11 => "보석이 부족합니다.",
-        12 => "도토리가 부족합니다.",
-        22 => "<color=#FF00F2>[Perfect!]</color> 강화성공! [" + text + "]",
-        23 => "<color=#ECAE02>[Great!]</color> 강화성공! [" + text + "]",
-        24 => "강화성공! [" + text + "]",
-        32 => "<color=#FF00F2>[Perfect!]</color> 감정성공! [" + text + "]",
-        33 => "<color=#ECAE02>[Great!]</color> 감정성공! [" + text + "]",
-        34 => "감정성공! [" + text + "]",
-        233 => "<color=#FF2424>강화실패! [" + text + "] 아이템 레벨 하락!</color>",
+        NoticeCode.Text => text,
+        NoticeCode.Moving => "이동중입니다...<color=#ECAE02>[" + map_name_return(map_sel_num) + "]</color>",
+        NoticeCode.DudCandy => "와아... 꽝사탕 만들었어요..",
+        NoticeCode.CookPerfect => "<color=#FF00F2>[Perfect!]</color> 요리성공! [" + text + "]",
+        NoticeCode.CookGreat => "<color=#ECAE02>[Great!]</color> 요리성공! [" + text + "]",
+        NoticeCode.CookSuccess => "요리성공! [" + text + "]",
+        NoticeCode.PotAdded => "요리 항목에 아이템을 추가하였습니다! [" + text + "]",
+        NoticeCode.PotRemoved => "요리 항목에서 제외합니다. [" + text + "]",
+        NoticeCode.PotFull => "요리 자리가 부족합니다.",
+        NoticeCode.NearMiss => "정말 아까워요.. 거의 다 됐는데...",
+        NoticeCode.NoGold => "골드가 부족합니다.",
+        NoticeCode.NoJewels => "보석이 부족합니다.",
+        NoticeCode.NoAcorns => "도토리가 부족합니다.",
+        NoticeCode.EnhancePerfect => "<color=#FF00F2>[Perfect!]</color> 강화성공! [" + text + "]",
+        NoticeCode.EnhanceGreat => "<color=#ECAE02>[Great!]</color> 강화성공! [" + text + "]",
+        NoticeCode.EnhanceSuccess => "강화성공! [" + text + "]",
+        NoticeCode.AppraisePerfect => "<color=#FF00F2>[Perfect!]</color> 감정성공! [" + text + "]",
+        NoticeCode.AppraiseGreat => "<color=#ECAE02>[Great!]</color> 감정성공! [" + text + "]",
+        NoticeCode.AppraiseSuccess => "감정성공! [" + text + "]",
+        NoticeCode.EnhanceFailed => "<color=#FF2424>강화실패! [" + text + "] 아이템 레벨 하락!</color>",
         _ => "",
     };
 

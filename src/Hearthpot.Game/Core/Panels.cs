@@ -30,7 +30,7 @@ public sealed partial class Q_GameManager
 
     public void panel_on(int n)
     {
-        if (n == 12 && cook_away_from_shop()) return;
+        if (n == PanelId.Cook && cook_away_from_shop()) return;
         drag_main_state_reset();
         if (!_panels.TryGetValue(n, out var panel))
         {

@@ -74,13 +74,13 @@ public sealed partial class Q_GameManager
     public void version_panel_on(string text)
     {
         version_panel_text.Value = text;
-        if (panels[49] is { } p) p.IsOpen = true;
+        if (panels[PanelId.Update] is { } p) p.IsOpen = true;
         play_sound(SoundId.Alert);
     }
 
     public void version_panel_off()
     {
-        if (panels[49] is { } p) p.IsOpen = false;
+        if (panels[PanelId.Update] is { } p) p.IsOpen = false;
         play_sound(SoundId.PanelClose);
     }
 
@@ -94,8 +94,8 @@ public sealed partial class Q_GameManager
         if (!ActivityLogCodes.ByCode.TryGetValue(code, out var entry)) return;
         string message = code switch
         {
-            1 => player_data.player_name + ", 로그인 완료, " + LogTimeText(now_time),
-            2 => player_data.player_name + ", 게임종료 완료, " + LogTimeText(now_time),
+            LogCode.Login => player_data.player_name + ", 로그인 완료, " + LogTimeText(now_time),
+            LogCode.GameQuit => player_data.player_name + ", 게임종료 완료, " + LogTimeText(now_time),
             _ => player_data.player_name + ", " + text,
         };
         // The message becomes part of the path: a slash in it opens a further level.

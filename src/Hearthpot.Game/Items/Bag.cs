@@ -57,7 +57,7 @@ public sealed partial class Q_GameManager
         if (placed)
         {
             string countText = count < 2 ? "" : count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 ";
-            annae_popup_go(notice == PlacementNotice.Fishing ? 7 : 3, id, countText);
+            annae_popup_go(notice == PlacementNotice.Fishing ? NoticeStyle.FishCaught : NoticeStyle.ItemGained, id, countText);
         }
         dogam_record(id, lv);
         item_sorting(1);

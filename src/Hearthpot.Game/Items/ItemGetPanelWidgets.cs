@@ -3,7 +3,7 @@ using Hearthpot.Game.Engine;
 
 namespace Hearthpot.Game;
 
-/// <summary>The item panel (panel 34): one item, or an amount of gold or jewels, just obtained or looked at.</summary>
+/// <summary>The item panel: one item, or an amount of gold or jewels, just obtained or looked at.</summary>
 public sealed class ItemGetPanelWidgets
 {
     public readonly Image icon = new();

@@ -111,7 +111,7 @@ public sealed partial class Q_GameManager
                 break;
             case >= 87 and <= 90:
                 annae_popup_go(NoticeStyle.Info, NoticeCode.Text, VisitTicketTexts[id - 87]);
-                buff_start(id - 82, lv, lv * 60 + 1);
+                buff_start(BuffId.NextSeller + (id - 87), lv, lv * 60 + 1);
                 play_sound(SoundId.BuffStart);
                 break;
             case 91:
@@ -133,7 +133,7 @@ public sealed partial class Q_GameManager
                 break;
             case >= 100 and <= 104:
                 annae_popup_go(NoticeStyle.Info, NoticeCode.Text, FoodTexts[id - 100]);
-                buff_start(id - 100, lv, food_buff_base_seconds(lv, player_data.skill_lv[SkillId.FoodBuffTime]));
+                buff_start(BuffId.GatherFood + (id - 100), lv, food_buff_base_seconds(lv, player_data.skill_lv[SkillId.FoodBuffTime]));
                 skill_exp_up(SkillId.FoodBuffTime, 1);
                 break;
             case 113:

@@ -6,13 +6,13 @@ public sealed partial class Q_GameManager
     public const string ToolWornOutText = "도구의 내구도가 부족해요.\n수리 버튼을 눌러 수리해주세요.";
     public const string ToolEquippedText = "장착중인 도구입니다.";
 
-    /// <summary>The tool slot of an id: 0 shovel, 1 axes, 2 pickaxes, 3 fishing rods (any other tool counts as a shovel).</summary>
+    /// <summary>The tool slot of an id: axes, pickaxes and fishing rods each their own; any other tool counts as a shovel.</summary>
     public static int tool_slot(int itemID) => itemID switch
     {
-        >= 55 and <= 57 => 1,
-        >= 58 and <= 60 => 2,
-        >= 61 and <= 63 => 3,
-        _ => 0,
+        >= 55 and <= 57 => ToolSlot.Axe,
+        >= 58 and <= 60 => ToolSlot.Pickaxe,
+        >= 61 and <= 63 => ToolSlot.FishingRod,
+        _ => ToolSlot.Shovel,
     };
 
     /// <summary>The tier of a tool within its slot: 0 for the shovel (and any other tool), else 0–2.</summary>
@@ -53,7 +53,7 @@ public sealed partial class Q_GameManager
                 player_data.equip_tools[s] = index;
                 annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "아이템이 <color=#00FF00>장착</color>되었습니다.");
             }
-            if (s == 3) fishing_rod_ui_update();
+            if (s == ToolSlot.FishingRod) fishing_rod_ui_update();
             play_sound(SoundId.ToolEquip);
         }
         my_item_ui_update_inven();
@@ -64,7 +64,7 @@ public sealed partial class Q_GameManager
     public void equip_tools_power_setting()
     {
         int[] first = [0, 55, 58, 61];
-        for (int s = 1; s <= 3; s++)
+        for (int s = ToolSlot.Axe; s <= ToolSlot.FishingRod; s++)
         {
             int index = player_data.equip_tools[s];
             if (index < 0 || index >= player_data.playerItems.Count)

@@ -2,7 +2,7 @@ using Hearthpot.Game.Engine;
 
 namespace Hearthpot.Game;
 
-/// <summary>The shop-name panel (panel 41): the name field and its confirm button.</summary>
+/// <summary>The shop-name panel: the name field and its confirm button.</summary>
 public sealed class NamePanelWidgets
 {
     public readonly InputField name_setting_inputfield = new();

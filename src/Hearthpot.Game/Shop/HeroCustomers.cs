@@ -42,7 +42,7 @@ public sealed partial class Q_GameManager
             var obj = new SceneObject("main_hero_" + n, "main_hero") { Active = false, Position = Q_Main_HeroController.Entrance };
             heroes[n] = obj.Add(new Q_Main_HeroController(this, n, random.HeroCustomers));
             // Standing on the floor line, in front of the ground items: the player can pick it up.
-            obj.Add(new TapBox(0, Q_Main_HeroController.BodySize, new System.Numerics.Vector2(0f, Q_Main_HeroController.BodySize.Y / 2f),
+            obj.Add(new TapBox(MapId.Shop, Q_Main_HeroController.BodySize, new System.Numerics.Vector2(0f, Q_Main_HeroController.BodySize.Y / 2f),
                 Q_Main_HeroController.FloorDepth));
             // The overhead display rides above the hero's head.
             heroes[n].canvas_follow = obj.Add(new Q_WorldToScreen { worldObject = obj, object_sel = 5 });
@@ -89,7 +89,7 @@ public sealed partial class Q_GameManager
     /// <summary>The notice that a hero bought <paramref name="num"/> of <paramref name="itemId"/>.</summary>
     internal void HeroSaleNotice(int itemId, int num)
     {
-        annae_popup_go(5, itemId, " 아이템이 " + num.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 팔렸습니다.");
+        annae_popup_go(NoticeStyle.ItemMessage, itemId, " 아이템이 " + num.ToString(System.Globalization.CultureInfo.InvariantCulture) + "개 팔렸습니다.");
         play_sound(SoundId.Sale);
     }
 

@@ -53,7 +53,7 @@ public sealed partial class Q_GameManager
         {
             house_level_up();
             // The quests that ask for a level-up look at the level itself; a level bought with gold is not theirs.
-            if (!bought && p.main_quest_clear is 3 or 4) main_quest_check();
+            if (!bought && p.main_quest_clear is MainQuestId.ShopLevel2 or MainQuestId.ShopLevel5) main_quest_check();
             house_level_up_show();
         }
         else if (bought) play_sound(SoundId.QuestReward);

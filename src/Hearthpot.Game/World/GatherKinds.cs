@@ -69,26 +69,26 @@ public static class GatherKinds
 
     public static readonly GatherKind Bush = new()
     {
-        Action = "덤불", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
-        ItemOf = Q_GameManager.bush_item_id, MainQuest = 6, MainQuestTarget = 3,
-        PuzzleSource = 13, Mission = 10, Sound = 12, LogCode = 38, Order = ItemFirst,
+        Action = "덤불", BonusSlot = BonusSlot.Gathering, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
+        ItemOf = Q_GameManager.bush_item_id, MainQuest = MainQuestId.SearchBushes, MainQuestTarget = 3,
+        PuzzleSource = PuzzleSource.Bush, Mission = MissionId.Bush, Sound = SoundId.GatherGain, LogCode = LogCode.Bush, Order = ItemFirst,
     };
 
     // Sunflowers and mushrooms give the puzzle chance, the count and the effect first, and write the log
     // line before the find goes into the bag.
     public static readonly GatherKind Sunflower = new()
     {
-        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
-        FixedItem = 25, MainQuest = 10, MainQuestTarget = 3,
-        PuzzleSource = 14, Mission = 13, Sound = 12, LogCode = 33,
+        Action = "채집", BonusSlot = BonusSlot.Gathering, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
+        FixedItem = 25, MainQuest = MainQuestId.Sunflowers, MainQuestTarget = 3,
+        PuzzleSource = PuzzleSource.Sunflower, Mission = MissionId.Sunflower, Sound = SoundId.GatherGain, LogCode = LogCode.Sunflower,
         Order = [Puzzle, Mission, Effect, MainQuest, Log, Bag, ShopExp, SkillExp, Sound, Save],
     };
 
     public static readonly GatherKind Mushroom = new()
     {
-        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
+        Action = "채집", BonusSlot = BonusSlot.Gathering, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
         FixedItem = 24,
-        PuzzleSource = 12, Mission = 12, Sound = 12, LogCode = 37,
+        PuzzleSource = PuzzleSource.Mushroom, Mission = MissionId.Mushroom, Sound = SoundId.GatherGain, LogCode = LogCode.Mushroom,
         Order = [Puzzle, Mission, Effect, Log, Bag, ShopExp, SkillExp, Sound, Save],
     };
 
@@ -97,18 +97,18 @@ public static class GatherKinds
 
     public static readonly GatherKind Dig = new()
     {
-        Action = "삽질", BonusSlot = Q_GameManager.BonusDigging, Buff = 1, Skill = 19,
-        Tool = new GatherTool(0, 54, 54, Q_GameManager.ShovelNeededText),
-        ItemOf = Q_GameManager.dig_item_id, MainQuest = 14, MainQuestTarget = 5,
-        PuzzleSource = 17, Mission = 16, Effect = GatherEffect.Pit, Sound = 37, LogCode = 35, Order = ItemFirst,
+        Action = "삽질", BonusSlot = BonusSlot.Digging, Buff = BuffId.DigFood, Skill = SkillId.DigLevel,
+        Tool = new GatherTool(ToolSlot.Shovel, 54, 54, Q_GameManager.ShovelNeededText),
+        ItemOf = Q_GameManager.dig_item_id, MainQuest = MainQuestId.Digging, MainQuestTarget = 5,
+        PuzzleSource = PuzzleSource.Digging, Mission = MissionId.Digging, Effect = GatherEffect.Pit, Sound = SoundId.DigSuccess, LogCode = LogCode.Digging, Order = ItemFirst,
     };
 
     public static readonly GatherKind Mine = new()
     {
-        Action = "채광", BonusSlot = Q_GameManager.BonusMining, Buff = 3, Skill = 21,
-        Tool = new GatherTool(2, 58, 60, Q_GameManager.PickaxeNeededText),
-        ItemOf = Q_GameManager.ore_item_id, MainQuest = 16, MainQuestTarget = 5,
-        PuzzleSource = 15, Mission = 14, Sound = 12, LogCode = 34, Order = ItemFirst,
+        Action = "채광", BonusSlot = BonusSlot.Mining, Buff = BuffId.MiningFood, Skill = SkillId.MiningLevel,
+        Tool = new GatherTool(ToolSlot.Pickaxe, 58, 60, Q_GameManager.PickaxeNeededText),
+        ItemOf = Q_GameManager.ore_item_id, MainQuest = MainQuestId.Mining, MainQuestTarget = 5,
+        PuzzleSource = PuzzleSource.Mining, Mission = MissionId.Mining, Sound = SoundId.GatherGain, LogCode = LogCode.Mining, Order = ItemFirst,
     };
 
     /// <summary>The kind of a gauge action: 0 bush, 1–4 the tree kinds, 5 sunflower, 6 mushroom; null for any other.</summary>
@@ -123,9 +123,9 @@ public static class GatherKinds
 
     private static GatherKind Tree(int kind) => new()
     {
-        Action = "벌목", BonusSlot = Q_GameManager.BonusLogging, Buff = 2, Skill = 20,
-        Tool = new GatherTool(1, 55, 57, Q_GameManager.AxeNeededText),
-        ItemOf = d => Q_GameManager.wood_item_id(kind, d), MainQuest = 15, MainQuestTarget = 5,
-        PuzzleSource = 11, Mission = 11, Sound = 12, LogCode = 39, Order = QuestFirst,
+        Action = "벌목", BonusSlot = BonusSlot.Logging, Buff = BuffId.LoggingFood, Skill = SkillId.LoggingLevel,
+        Tool = new GatherTool(ToolSlot.Axe, 55, 57, Q_GameManager.AxeNeededText),
+        ItemOf = d => Q_GameManager.wood_item_id(kind, d), MainQuest = MainQuestId.Logging, MainQuestTarget = 5,
+        PuzzleSource = PuzzleSource.Logging, Mission = MissionId.Logging, Sound = SoundId.GatherGain, LogCode = LogCode.Logging, Order = QuestFirst,
     };
 }

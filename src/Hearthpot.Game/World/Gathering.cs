@@ -18,9 +18,6 @@ public sealed partial class Q_GameManager
     public const float DigWindowLow = 0.4f;
     public const float DigWindowHigh = 0.6f;
 
-    /// <summary>Bonus slots of the gathering actions.</summary>
-    public const int BonusGather = 4, BonusLogging = 2, BonusDigging = 5, BonusMining = 3;
-
     /// <summary>
     /// The success draw of a gathering action runs over [0, this): every tenth of a bonus point takes one
     /// number off the top, and numbers below 700 succeed, so 30 bonus points or more always succeed.

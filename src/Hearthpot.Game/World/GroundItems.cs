@@ -70,8 +70,8 @@ public sealed partial class Q_GameManager
     }
 
     /// <summary>
-    /// Picks up a ground item or bottle: the item at the basic-ingredient level (skill 0), shop experience,
-    /// skill 0 experience, a puzzle chance and the pick-up count; the object then vanishes.
+    /// Picks up a ground item or bottle: the item at the basic-ingredient level (the ground-item skill), shop experience,
+    /// that skill's experience, a puzzle chance and the pick-up count; the object then vanishes.
     /// </summary>
     public void ground_item_pick_up(Q_Item q)
     {

@@ -39,6 +39,6 @@ public sealed partial class Q_GameManager
 
     private void SetShown(string name, bool shown)
     {
-        if (world.Find(0, name) is { } obj) obj.Active = shown;
+        if (world.Find(MapId.Shop, name) is { } obj) obj.Active = shown;
     }
 }

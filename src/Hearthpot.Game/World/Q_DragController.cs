@@ -85,7 +85,7 @@ public sealed class Q_DragController : Component
         this.gamemanager = gamemanager;
         xAngleTemp = xAngle;
         for (int m = 0; m < trans.Length; m++) trans[m] = MapLayout.Views[m].DefaultX;
-        init_setting(0);
+        init_setting(MapId.Shop);
         main_ui_reset();
     }
 

@@ -33,7 +33,7 @@ public sealed class WorldScene
         }
 
         var figure = new SceneObject("apprentice", "witch") { Position = new Vector2(MapLayout.ApprenticeStartX, MapLayout.GroundY) };
-        figure.Add(new TapBox(0, new Vector2(MapLayout.ApprenticeWidth, MapLayout.ApprenticeHeight),
+        figure.Add(new TapBox(MapId.Shop, new Vector2(MapLayout.ApprenticeWidth, MapLayout.ApprenticeHeight),
             new Vector2(0f, MapLayout.ApprenticeHeight / 2f), MapLayout.ApprenticeDepth));
         apprentice = figure.Add(new Q_Main_char_move(gm, gm.random.ApprenticeChat));
         Add(gm, 0, figure);
@@ -46,7 +46,7 @@ public sealed class WorldScene
     private Q_Item GroundItem(Q_GameManager gm, int slot)
     {
         var obj = new SceneObject((slot < 10 ? "ground_item_" : "bottle_") + slot, slot < 10 ? "item" : "bottle") { Active = false };
-        obj.Add(new TapBox(0, new Vector2(MapLayout.GroundItemSize), Vector2.Zero, MapLayout.GroundItemDepth));
+        obj.Add(new TapBox(MapId.Shop, new Vector2(MapLayout.GroundItemSize), Vector2.Zero, MapLayout.GroundItemDepth));
         var q = obj.Add(new Q_Item(gm, slot));
         Add(gm, 0, obj);
         return q;

@@ -109,8 +109,8 @@ public sealed partial class Q_GameManager
     /// <summary>The leftmost street lamp has a switch: a tap turns it off, or on again.</summary>
     private void lamp_toggle()
     {
-        var lit = world.Find(0, "lamp_on");
-        var unlit = world.Find(0, "lamp_off");
+        var lit = world.Find(MapId.Shop, "lamp_on");
+        var unlit = world.Find(MapId.Shop, "lamp_off");
         if (lit is null || unlit is null) return;
         bool turnOff = lit.Active;
         lit.Active = !turnOff;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Hearthpot.Desktop.Audio;
+using Hearthpot.Game;
 
 namespace Hearthpot.Desktop.Tests.Audio;
 
@@ -63,7 +64,7 @@ public class SoundBankTests
     [Fact]
     public void WriteWav_writes_a_mono_16_bit_file_that_reads_back()
     {
-        var buffer = SoundBank.Effect(10);
+        var buffer = SoundBank.Effect(SoundId.Sale);
         string path = Path.Combine(Path.GetTempPath(), $"hearthpot-sound-{Guid.NewGuid():N}.wav");
         try
         {
@@ -100,11 +101,11 @@ public class SoundBankTests
     public void The_desktop_player_never_throws_whatever_it_is_asked_and_whether_or_not_there_is_a_device()
     {
         var audio = new RaylibAudio();
-        audio.PlaySound(5, 0f);
+        audio.PlaySound(SoundId.Tap, 0f);
         audio.PlaySound(-1, 1f);
         audio.PlaySound(SoundBank.EffectCount, float.NaN);
         audio.PlayMusic(SoundBank.TrackCount, 1f);
-        audio.PlayMusic(0, 0f);
+        audio.PlayMusic(MusicId.Shop, 0f);
         audio.Update();
         audio.PauseAllMusic();
         audio.StopAllMusic();
@@ -114,7 +115,7 @@ public class SoundBankTests
         Assert.Equal(1f, audio.ListenerVolume);
         audio.Dispose();
         audio.Dispose();
-        audio.PlaySound(5, 1f);
+        audio.PlaySound(SoundId.Tap, 1f);
         audio.Update();
         Assert.False(audio.IsDeviceReady);
     }

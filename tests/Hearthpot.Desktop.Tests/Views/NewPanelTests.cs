@@ -32,7 +32,7 @@ public class NewPanelTests
             w.gm.panel_on(Number);
             Assert.True(w.gm.IsOpen(Number));
             Assert.False(w.gm.world_visible);
-            Assert.Equal(3, w.Host.Audio.Sounds[^1]);
+            Assert.Equal(SoundId.PanelOpen, w.Host.Audio.Sounds[^1]);
             w.Frames(1);
             Assert.True(view.Draws > 0);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hearthpot.Game;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -20,7 +21,7 @@ public class WindowBootTests
         Assert.True(run.ExitCode == 0, run.Output);
         var report = run.Report;
         Assert.Equal(120, report.GetProperty("frames").GetInt32());
-        Assert.Contains(45, report.GetProperty("open_panels").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Contains(PanelId.QuitConfirm, report.GetProperty("open_panels").EnumerateArray().Select(e => e.GetInt32()));
         var shown = report.GetProperty("shown_texts").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("뒤로가기 버튼을 한번 더 누르시면 게임종료창이 팝업됩니다.", shown);
         Assert.Empty(report.GetProperty("missing_glyphs").EnumerateArray());

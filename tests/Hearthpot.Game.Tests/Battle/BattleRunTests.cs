@@ -15,12 +15,12 @@ public class BattleRunTests
         var h = GameHarness.Playing(seed);
         var gm = h.gm;
         var p = gm.player_data;
-        p.main_quest_clear = 7;
+        p.main_quest_clear = MainQuestId.PotionHelp;
         p.main_quest_count = 0;
-        gm.move_map(3);
+        gm.move_map(MapId.BeginnerGround);
 
-        var monsters = gm.MonstersOf(3).ToList();
-        var heroes = gm.HeroesOf(3).ToList();
+        var monsters = gm.MonstersOf(MapId.BeginnerGround).ToList();
+        var heroes = gm.HeroesOf(MapId.BeginnerGround).ToList();
         Assert.Equal(6, monsters.Count);
         Assert.Equal(6, heroes.Count);
 

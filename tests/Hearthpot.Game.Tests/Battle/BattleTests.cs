@@ -7,7 +7,7 @@ public class BattleTests
     private const float Ground = Q_HeroController.GroundY;
 
     /// <summary>A game looking at hunting ground <paramref name="map"/>, one frame in.</summary>
-    private static GameHarness OnGround(int map = 3, int seed = 7)
+    private static GameHarness OnGround(int map = MapId.BeginnerGround, int seed = 7)
     {
         var h = GameHarness.Playing(seed);
         h.gm.move_map(map);
@@ -88,21 +88,21 @@ public class BattleTests
     [Fact]
     public void Only_the_ground_on_screen_fights()
     {
-        var h = OnGround(3);
+        var h = OnGround(MapId.BeginnerGround);
         HoldHeroes(h);
         var m = h.gm.monster[0];
         m.monster_hit(m.hp_max + 1, left: false);
         var expert = h.gm.hero[12];
         var start = expert.Position;
 
-        h.gm.move_map(0);
+        h.gm.move_map(MapId.Shop);
         h.Seconds(20);
         Assert.Equal(Q_MonsterController.Dead, m.status);
         Assert.True(m.mesh); // the fall was not even finished
         Assert.Equal(start, expert.Position);
         Assert.Equal(0, expert.hero_mana); // never started
 
-        h.gm.move_map(3);
+        h.gm.move_map(MapId.BeginnerGround);
         h.Seconds(4.6f);
         Assert.Equal(Q_MonsterController.Alive, m.status);
     }
@@ -192,7 +192,7 @@ public class BattleTests
         HoldHeroes(h);
         var p = h.gm.player_data;
         p.hero_card[0] = 3;
-        p.main_quest_clear = 8;
+        p.main_quest_clear = MainQuestId.BattleLoot;
         long exp = p.player_exp;
         var hero = h.gm.hero[0];
         hero.get_itemID = 45;
@@ -207,7 +207,7 @@ public class BattleTests
         Assert.Equal(1, p.mission_total[MissionId.BattleLoot]);
         Assert.Equal(1, p.main_quest_count);
         Assert.Equal(exp + 3, p.player_exp);
-        Assert.Contains(9, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.LootTaken, h.Host.Audio.Sounds);
         Assert.Contains("별빛상점, 용사보상 획득아이템: 늑대 털, 레벨: 3", LogLines(h, "용사 보상 획득"));
     }
 
@@ -266,7 +266,7 @@ public class BattleTests
         Assert.False(hero.canvas.help_button.Active);
         Assert.InRange(hero.help_itemID, 6, 8);
         Assert.Contains(hero.canvas.chat_text.Value, BattleLines.Helped);
-        Assert.Contains(7, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Alert, h.Host.Audio.Sounds);
         Assert.Contains("별빛상점, 용사지원 지원아이템: " + h.gm.item_name_return(potion) + ", 용사하트: 1", LogLines(h, "용사 물약 지원"));
         h.Frames(1);
         Assert.False(hero.canvas.help_button.Active); // full again: the request is gone
@@ -290,10 +290,10 @@ public class BattleTests
     [Fact]
     public void A_potion_from_the_bag_gives_its_whole_tier_a_fifth_of_their_hit_points()
     {
-        var h = OnGround(4);
+        var h = OnGround(MapId.IntermediateGround);
         HoldHeroes(h);
         var p = h.gm.player_data;
-        p.main_quest_clear = 7;
+        p.main_quest_clear = MainQuestId.PotionHelp;
         h.gm.hero[6].hero_mana = 10;
         h.gm.hero[7].hero_mana = 95;
         long beginner = h.gm.hero[0].hero_mana;
@@ -355,7 +355,7 @@ public class BattleTests
         var h = GameHarness.Playing();
         Bag(h)[0] = new Q_player_item(211, 50, 1, 10);
         Bag(h)[1] = new Q_player_item(212, 50, 1, 10);
-        h.gm.move_map(3);
+        h.gm.move_map(MapId.BeginnerGround);
         HoldHeroes(h, 0);
         var hero = h.gm.hero[0]; // a sword hero, well out of reach of the nearest monster
         h.Seconds(0.6f);
@@ -386,7 +386,7 @@ public class BattleTests
     {
         var h = GameHarness.Playing();
         h.gm.player_data.hero_card[h.gm.hero_sel_num_return(6)] = 12;
-        h.gm.move_map(4);
+        h.gm.move_map(MapId.IntermediateGround);
         Assert.Equal("Lv.12 이쑤신장군", h.gm.hero[6].canvas.name_label.Value);
         Assert.Equal("Lv.1 건반친놈", h.gm.hero[11].canvas.name_label.Value);
         Assert.Equal("", h.gm.hero[17].canvas.name_label.Value); // the expert ground has not been shown yet
@@ -401,17 +401,17 @@ public class BattleTests
         HoldHeroes(h);
         var box = h.gm.itembox_obj[0];
         box.init_setting();
-        h.gm.panel_on(Q_GameManager.KeyPanel);
+        h.gm.panel_on(PanelId.KeyChoice);
         h.Seconds(1.05f);
         Assert.Matches(@"^\[시간:1:(19|20)\]$", box.item_text.Value);
         Assert.Equal(box.item_text.Value, h.gm.key_panel.box_time.Value);
         h.Seconds(77.9f);
         Assert.True(box.showing);
-        Assert.True(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.True(h.gm.IsOpen(PanelId.KeyChoice));
         h.Seconds(1.2f);
         Assert.False(box.showing);
         Assert.Equal("[시간:0:00]", box.item_text.Value);
-        Assert.False(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.False(h.gm.IsOpen(PanelId.KeyChoice));
     }
 
     [Theory]
@@ -434,7 +434,7 @@ public class BattleTests
         long exp = p.player_exp;
         var box = h.gm.itembox_obj[0];
         box.init_setting();
-        h.gm.panel_on(Q_GameManager.KeyPanel);
+        h.gm.panel_on(PanelId.KeyChoice);
         h.Frames(1);
         Assert.Equal("보유 2개", h.gm.key_panel.keys[0].count.Value);
         h.Host.Audio.Sounds.Clear();
@@ -447,10 +447,10 @@ public class BattleTests
         Assert.Equal(exp + 6, p.player_exp);
         Assert.Equal(1, p.mission_total[MissionId.TreasureBox]);
         Assert.False(box.showing);
-        Assert.False(h.gm.IsOpen(Q_GameManager.KeyPanel));
+        Assert.False(h.gm.IsOpen(PanelId.KeyChoice));
         Assert.True(h.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal("Lv.6", h.gm.item_get_panel.level.Value);
-        Assert.Contains(31, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.TreasureBoxOpen, h.Host.Audio.Sounds);
         Assert.Contains("별빛상점, 보물상자 획득아이템: " + h.gm.item_name_return(loot.itemID) + ", 레벨: 6", LogLines(h, "보물상자 오픈결과"));
     }
 
@@ -470,7 +470,7 @@ public class BattleTests
         h.gm.box_open_key_select(1);
 
         Assert.Contains(notice, h.VisiblePopups);
-        Assert.Contains(7, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Alert, h.Host.Audio.Sounds);
         Assert.True(box.showing);
         Assert.Equal(1, h.gm.item_check(fullBag ? 79 : 78));
         Assert.Equal(0, h.gm.player_data.mission_total[MissionId.TreasureBox]);

@@ -7,7 +7,7 @@ public class MapTravelTests
     {
         var h = GameHarness.Playing();
         h.gm.panel_on(PanelId.MapTravel);
-        h.gm.move_map(3);
+        h.gm.move_map(MapId.BeginnerGround);
         var t = h.gm.map_travel;
         Assert.Equal([false, false, false, true, false, false], t.map_obj);
         Assert.Equal([false, false, false, true, false, false], t.map_ui_obj);
@@ -19,20 +19,20 @@ public class MapTravelTests
         h.Seconds(0.2f);
         Assert.False(h.gm.IsOpen(PanelId.MapTravel));
         Assert.False(t.panel_potal.IsOpen);
-        Assert.Equal(3, h.Host.Audio.PlayingMusic);
+        Assert.Equal(MusicId.BeginnerGround, h.Host.Audio.PlayingMusic);
     }
 
     [Fact]
     public void Travelling_to_the_map_on_screen_only_says_so()
     {
         var h = GameHarness.Playing();
-        h.gm.move_map(1);
+        h.gm.move_map(MapId.OldTreeForest);
         h.Seconds(2);
         h.Host.Audio.Sounds.Clear();
-        h.gm.move_map(1);
+        h.gm.move_map(MapId.OldTreeForest);
         Assert.Contains("이미 고목나무 숲 맵에 있습니다.", h.VisiblePopups);
         Assert.False(h.gm.map_travel.panel_potal.IsOpen);
-        Assert.Equal([7], h.Host.Audio.Sounds); // the refusal's buzz, no travel sounds
+        Assert.Equal([SoundId.Alert], h.Host.Audio.Sounds); // the refusal's buzz, no travel sounds
     }
 
     [Theory]
@@ -67,11 +67,11 @@ public class MapTravelTests
 public class TravelPositionTests
 {
     [Theory]
-    [InlineData(5, 1, 1)]   // the forest, for the fishing quest
-    [InlineData(5, 2, 3)]   // the beginner ground, for the first hunting quest
-    [InlineData(15, 3, 2)]  // the moon garden
-    [InlineData(15, 4, 4)]
-    [InlineData(25, 5, 5)]
+    [InlineData(5, 1, MapId.OldTreeForest)]   // the forest, for the fishing quest
+    [InlineData(5, 2, MapId.BeginnerGround)]   // the beginner ground, for the first hunting quest
+    [InlineData(15, 3, MapId.MoonGarden)]  // the moon garden
+    [InlineData(15, 4, MapId.IntermediateGround)]
+    [InlineData(25, 5, MapId.ExpertGround)]
     public void Each_travel_button_opens_its_map_from_its_shop_level(int level, int position, int map)
     {
         var h = GameHarness.Playing();
@@ -89,10 +89,10 @@ public class TravelPositionTests
         h.gm.player_data.player_lv = 5;
         h.gm.panel_on(PanelId.MapTravel);
         var open = Enumerable.Range(0, Q_GameManager.MapCount).Where(p => h.gm.map_travel.buttons[p].button.Interactable);
-        Assert.Equal([0, 1, 3], open.Select(p => Q_GameManager.TravelPositionMap[p]));
+        Assert.Equal([MapId.Shop, MapId.OldTreeForest, MapId.BeginnerGround], open.Select(p => Q_GameManager.TravelPositionMap[p]));
 
         h.gm.move_map_position(3);
-        Assert.Equal(0, h.gm.map_sel_num);
+        Assert.Equal(MapId.Shop, h.gm.map_sel_num);
         Assert.False(h.gm.map_travel.panel_potal.IsOpen);
     }
 }

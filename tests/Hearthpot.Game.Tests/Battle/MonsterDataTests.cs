@@ -46,7 +46,7 @@ public class MonsterDataTests
         const float halfView = 8f; // the window shows 16 world units across
         foreach (var m in Monsters)
         {
-            var view = MapLayout.Views[3 + m.monster_num / 6];
+            var view = MapLayout.Views[MapId.BeginnerGround + m.monster_num / 6];
             Assert.InRange(m.default_x + m.x_min, view.MinX - halfView, view.MaxX + halfView);
             Assert.InRange(m.default_x + m.x_max, view.MinX - halfView, view.MaxX + halfView);
         }

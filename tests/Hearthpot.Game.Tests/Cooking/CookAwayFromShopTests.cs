@@ -26,7 +26,7 @@ public class CookAwayFromShopTests
 
         Assert.False(k.gm.IsOpen(PanelId.Cook));
         Assert.Equal(1, k.Popups(Q_GameManager.CookOnlyInShopText));
-        Assert.Contains(7, k.h.Host.Audio.Sounds); // the refusal's buzz
+        Assert.Contains(SoundId.Alert, k.h.Host.Audio.Sounds); // the refusal's buzz
         if (from == "cook button") Assert.True(k.gm.world_visible);
     }
 }

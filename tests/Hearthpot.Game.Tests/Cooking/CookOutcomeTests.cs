@@ -21,41 +21,41 @@ public class CookOutcomeTests
 
     [Theory]
     // Owned recipe: success gives the result at its level; a lost roll the near miss (2); the fail zone the dud (1).
-    [InlineData("recipe", Perfect, new[] { 0 }, false, false, "8@2", 2, 2, 1)]
-    [InlineData("recipe", Great, new[] { 0 }, false, false, "8@2", 2, 2, 1)]
-    [InlineData("recipe", Normal, new[] { 0 }, false, false, "8@2", 2, 2, 1)]
-    [InlineData("recipe", Great, new[] { 9999 }, false, false, "2@1", 2, 2, 2)]
-    [InlineData("recipe", FailZone, new[] { 0 }, false, false, "1@1", 2, 2, 2)]
-    [InlineData("recipe", FailZone, new[] { 9999 }, false, false, "1@1", 2, 2, 2)]
+    [InlineData("recipe", Perfect, new[] { 0 }, false, false, "8@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("recipe", Great, new[] { 0 }, false, false, "8@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("recipe", Normal, new[] { 0 }, false, false, "8@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("recipe", Great, new[] { 9999 }, false, false, "2@1", 2, 2, MissionId.CookDud)]
+    [InlineData("recipe", FailZone, new[] { 0 }, false, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("recipe", FailZone, new[] { 9999 }, false, false, "1@1", 2, 2, MissionId.CookDud)]
     // Not owned, nothing matching, one item too many, the wrong stone: nothing is rolled, the dud comes out.
-    [InlineData("unowned", Great, new int[0], false, false, "1@1", 2, 2, 2)]
-    [InlineData("nomatch", Great, new int[0], false, false, "1@1", 2, 2, 2)]
-    [InlineData("extra", Perfect, new int[0], false, false, "1@1", 2, 2, 2)]
-    [InlineData("wrongstone", Perfect, new int[0], false, false, "1@1", 2, 2, 2)]
+    [InlineData("unowned", Great, new int[0], false, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("nomatch", Great, new int[0], false, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("extra", Perfect, new int[0], false, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("wrongstone", Perfect, new int[0], false, false, "1@1", 2, 2, MissionId.CookDud)]
     // Stone and target: up one level, down one (the 0-99 draw at most 9), unchanged; the fail zone destroys both.
-    [InlineData("weapon", Perfect, new[] { 0 }, false, false, "122@4", 2, 2, 1)]
-    [InlineData("weapon", Great, new[] { 9999, 9 }, false, false, "122@2", 2, 2, 1)]
-    [InlineData("weapon", Normal, new[] { 9999, 10 }, false, false, "122@3", 2, 2, 1)]
-    [InlineData("weapon", FailZone, new[] { 0 }, false, false, "1@1", 2, 2, 2)]
-    [InlineData("weapon", FailZone, new[] { 9999, 9 }, false, false, "1@1", 2, 2, 2)]
+    [InlineData("weapon", Perfect, new[] { 0 }, false, false, "122@4", 2, 2, MissionId.CookSuccess)]
+    [InlineData("weapon", Great, new[] { 9999, 9 }, false, false, "122@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("weapon", Normal, new[] { 9999, 10 }, false, false, "122@3", 2, 2, MissionId.CookSuccess)]
+    [InlineData("weapon", FailZone, new[] { 0 }, false, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("weapon", FailZone, new[] { 9999, 9 }, false, false, "1@1", 2, 2, MissionId.CookDud)]
     // Appraisal: draw 4000 gives rank 123, family draw 2 adds 18.
-    [InlineData("appraisal", Great, new[] { 0, 4000, 2 }, false, false, "141@2", 2, 2, 1)]
-    [InlineData("appraisal", Normal, new[] { 9999 }, false, false, "237@2", 2, 2, 1)]
-    [InlineData("appraisal", FailZone, new[] { 0, 0, 0 }, false, false, "1@1", 2, 2, 2)]
+    [InlineData("appraisal", Great, new[] { 0, 4000, 2 }, false, false, "141@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("appraisal", Normal, new[] { 9999 }, false, false, "237@2", 2, 2, MissionId.CookSuccess)]
+    [InlineData("appraisal", FailZone, new[] { 0, 0, 0 }, false, false, "1@1", 2, 2, MissionId.CookDud)]
     // The scroll keeps the pot whenever nothing was produced, and is spent then too; with no match it is not spent.
-    [InlineData("recipe", Perfect, new[] { 0 }, true, false, "8@2", 2, 1, 1)]
-    [InlineData("recipe", Great, new[] { 9999 }, true, false, "4@2 5@3 2@1", 2, 1, 2)]
-    [InlineData("recipe", FailZone, new[] { 0 }, true, false, "4@2 5@3 1@1", 2, 1, 2)]
-    [InlineData("unowned", Great, new int[0], true, false, "1@1", 2, 2, 2)]
-    [InlineData("nomatch", Great, new int[0], true, false, "1@1", 2, 2, 2)]
+    [InlineData("recipe", Perfect, new[] { 0 }, true, false, "8@2", 2, 1, MissionId.CookSuccess)]
+    [InlineData("recipe", Great, new[] { 9999 }, true, false, "4@2 5@3 2@1", 2, 1, MissionId.CookDud)]
+    [InlineData("recipe", FailZone, new[] { 0 }, true, false, "4@2 5@3 1@1", 2, 1, MissionId.CookDud)]
+    [InlineData("unowned", Great, new int[0], true, false, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("nomatch", Great, new int[0], true, false, "1@1", 2, 2, MissionId.CookDud)]
     // The additive is spent by every resolved attempt, won or lost, and by no other.
-    [InlineData("recipe", Great, new[] { 9999 }, false, true, "2@1", 1, 2, 2)]
-    [InlineData("recipe", FailZone, new[] { 0 }, false, true, "1@1", 1, 2, 2)]
-    [InlineData("weapon", Perfect, new[] { 0 }, false, true, "122@4", 1, 2, 1)]
-    [InlineData("appraisal", Normal, new[] { 9999 }, false, true, "237@2", 1, 2, 1)]
-    [InlineData("unowned", Great, new int[0], false, true, "1@1", 2, 2, 2)]
-    [InlineData("nomatch", Great, new int[0], false, true, "1@1", 2, 2, 2)]
-    [InlineData("recipe", Great, new[] { 9999 }, true, true, "4@2 5@3 2@1", 1, 1, 2)]
+    [InlineData("recipe", Great, new[] { 9999 }, false, true, "2@1", 1, 2, MissionId.CookDud)]
+    [InlineData("recipe", FailZone, new[] { 0 }, false, true, "1@1", 1, 2, MissionId.CookDud)]
+    [InlineData("weapon", Perfect, new[] { 0 }, false, true, "122@4", 1, 2, MissionId.CookSuccess)]
+    [InlineData("appraisal", Normal, new[] { 9999 }, false, true, "237@2", 1, 2, MissionId.CookSuccess)]
+    [InlineData("unowned", Great, new int[0], false, true, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("nomatch", Great, new int[0], false, true, "1@1", 2, 2, MissionId.CookDud)]
+    [InlineData("recipe", Great, new[] { 9999 }, true, true, "4@2 5@3 2@1", 1, 1, MissionId.CookDud)]
     public void An_attempt_leaves_the_bag_as_its_outcome_says(
         string pot, float stop, int[] draws, bool scroll, bool additive, string bag, int additiveLeft, int scrollLeft, int counter)
     {
@@ -64,10 +64,10 @@ public class CookOutcomeTests
         Assert.Equal(bag, k.Bag());
         Assert.Equal(additiveLeft, k.Count(65));
         Assert.Equal(scrollLeft, k.Count(66));
-        // Counter 1 and sound 0 for a cooking done, counter 2 and sound 6 for a dud or a near miss.
-        Assert.Equal(counter == 1 ? 1 : 0, k.p.mission_total[MissionId.CookSuccess]);
-        Assert.Equal(counter == 2 ? 1 : 0, k.p.mission_total[MissionId.CookDud]);
-        Assert.Equal(counter == 1 ? 0 : 6, k.h.Host.Audio.Sounds[^1]);
+        // The success counter and sound for a cooking done, the dud counter and sound for a dud or a near miss.
+        Assert.Equal(counter == MissionId.CookSuccess ? 1 : 0, k.p.mission_total[MissionId.CookSuccess]);
+        Assert.Equal(counter == MissionId.CookDud ? 1 : 0, k.p.mission_total[MissionId.CookDud]);
+        Assert.Equal(counter == MissionId.CookSuccess ? SoundId.CookSuccess : SoundId.CookDud, k.h.Host.Audio.Sounds[^1]);
         // The pot is empty again and the working copy is the bag.
         Assert.All(k.gm.cookItems, s => Assert.Equal(0, s.itemID));
         Assert.All(k.gm.cookitem_point, i => Assert.Equal(-1, i));

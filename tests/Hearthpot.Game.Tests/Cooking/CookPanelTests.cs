@@ -17,7 +17,7 @@ public class CookPanelTests
         var h = GameHarness.Playing();
         var gm = h.gm;
         var p = gm.player_data;
-        p.main_quest_clear = 1;
+        p.main_quest_clear = MainQuestId.CookPotion;
         // What the shop's own map hands out at level 1: roses and a clover leaf.
         gm.addItemToMyInventory(3, 1, 1);
         gm.addItemToMyInventory(3, 1, 1);
@@ -271,10 +271,10 @@ public class CookPanelTests
     public void Quick_fill_refuses_away_from_the_shop_and_for_a_recipe_not_owned()
     {
         var k = new Kitchen((27, 1, 1), (28, 1, 1));
-        k.gm.map_sel_num = 1;
+        k.gm.map_sel_num = MapId.OldTreeForest;
         k.gm.auto_cook_setting(Kitchen.Pair);
         Assert.Contains("별빛공방에서만 요리 할 수 있어요.", k.h.VisiblePopups);
-        k.gm.map_sel_num = 0;
+        k.gm.map_sel_num = MapId.Shop;
         k.gm.auto_cook_setting(Kitchen.Unowned);
         k.gm.auto_cook_setting(500);
         Assert.Equal(2, k.Popups("레시피가 없어요."));
@@ -328,7 +328,7 @@ public class CookPanelTests
         Assert.Equal(7, k.BagSlots.Single(s => s.itemID == 5).itemLV);
         Assert.Equal(0, k.gm.cook_noitem_sel_num);
         Assert.False(k.gm.IsOpen(PanelId.IngredientPurchase));
-        Assert.Contains(10, k.h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Sale, k.h.Host.Audio.Sounds);
         // The cook panel was open: it starts afresh from the bag.
         Assert.All(k.gm.cookItems, s => Assert.Equal(0, s.itemID));
         Assert.Equal(1, k.gm.playercookItems[0].itemValue);
@@ -401,7 +401,7 @@ public class CookPanelTests
         preview.OnPointerUp();
         Assert.True(k.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal(k.Name(8), k.gm.item_get_panel.name.Value);
-        Assert.Equal(5, k.h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tap, k.h.Host.Audio.Sounds[^1]);
 
         var levelled = k.gm.item_button_make(6, release: k.gm.ShowRewardInfo);
         levelled.itemLV = 0;

@@ -196,7 +196,7 @@ public class CookRecipeTests
         k.Cook();
         Assert.Equal("4@1", k.Bag());
         Assert.Equal(writes, k.h.Written("").Count());
-        Assert.DoesNotContain(k.h.Host.Audio.Sounds, s => s is 0 or 6);
+        Assert.DoesNotContain(k.h.Host.Audio.Sounds, s => s is SoundId.CookSuccess or SoundId.CookDud);
     }
 
     [Fact]

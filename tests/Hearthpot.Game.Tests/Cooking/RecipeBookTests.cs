@@ -27,7 +27,7 @@ public class RecipeBookTests
         Assert.Equal((1, 1, 0), (p.recipe_grade[5], p.recipe_lv[5], p.recipe_exp[5]));
         Assert.Contains("<color=#FF36E4>" + Name(h, 5) + "</color> 레시피를 구매했어요.", h.VisiblePopups);
         Assert.Equal(1, p.mission_total[MissionId.RecipeUpgrade]);
-        Assert.Contains(32, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.QuestReward, h.Host.Audio.Sounds);
         Assert.Single(Logged(h), l => l.Contains("레시피 이름: " + Name(h, 5) + ", 레시피 레벨: 1, 레시피 경험치: 0, 보유골드: " + p.player_gold));
         // The row now shows the recipe as owned, with the upgrade price at level 1.
         var row = h.gm.recipe_book.rows[5];
@@ -53,7 +53,7 @@ public class RecipeBookTests
         Assert.Equal((lvAfter, expAfter), (p.recipe_lv[0], p.recipe_exp[0]));
         string text = lvAfter > lv ? "</color> 레시피 레벨이 올랐어요!" : "</color> 레시피를 강화했어요.";
         Assert.Contains("<color=#FF36E4>" + Name(h, 0) + text, h.VisiblePopups);
-        Assert.Equal(lvAfter > lv ? 33 : 32, h.Host.Audio.Sounds.Last(s => s is 32 or 33));
+        Assert.Equal(lvAfter > lv ? SoundId.LevelUp : SoundId.QuestReward, h.Host.Audio.Sounds.Last(s => s is SoundId.QuestReward or SoundId.LevelUp));
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public class RecipeBookTests
         Assert.Equal(Name(h, 120), w.rows[120].label.Value);
         Assert.Equal("", w.rows[121].label.Value);
         Assert.Equal("", w.rows[66].label.Value);
-        Assert.Equal(36, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tab, h.Host.Audio.Sounds[^1]);
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public class RecipeBookTests
     {
         var h = Shop();
         var p = h.gm.player_data;
-        p.main_quest_clear = 11;
+        p.main_quest_clear = MainQuestId.RecipeUpgrade;
         h.gm.recipe_upgrade(0);
         h.gm.recipe_upgrade(0);
         h.gm.recipe_upgrade(0);

@@ -16,7 +16,7 @@ public class StoneCookingTests
         Assert.Equal(target + "@5", k.Bag());
         Assert.Equal(exp, k.p.player_exp);
         Assert.Contains(notice + k.Name(target) + "]", k.h.VisiblePopups);
-        Assert.Contains(39, k.h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Reward, k.h.Host.Audio.Sounds);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class StoneCookingTests
         Assert.Equal("122@1", k.Bag());
         Assert.Equal(1, k.Popups("정말 아까워요.. 거의 다 됐는데..."));
         Assert.Equal(1, k.p.mission_total[MissionId.CookSuccess]);
-        Assert.Equal(0, k.h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.CookSuccess, k.h.Host.Audio.Sounds[^1]);
         Assert.Equal(0, k.p.player_exp);
     }
 

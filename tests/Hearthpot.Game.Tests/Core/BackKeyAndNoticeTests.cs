@@ -80,7 +80,7 @@ public class BackKeyAndNoticeTests
         h.gm.annae_popup_go(NoticeStyle.Info, NoticeCode.NoJewels, "");
         Assert.Empty(h.Host.Audio.Sounds);
         h.gm.annae_popup_go(NoticeStyle.Alert, NoticeCode.NoGold, "");
-        Assert.Equal([7], h.Host.Audio.Sounds);
+        Assert.Equal([SoundId.Alert], h.Host.Audio.Sounds);
         Assert.Contains("골드가 부족합니다.", h.VisiblePopups);
         Assert.Contains("보석이 부족합니다.", h.VisiblePopups);
     }

@@ -36,10 +36,10 @@ public class PanelTests
         h.gm.ComingPanelsOpen = true; // the in-game shop's screen is still to come
         h.gm.panel_on(PanelId.Bag);
         h.gm.panel_on(PanelId.Shop);
-        Assert.Equal(6, h.Host.Audio.MusicStarted[^1]);
+        Assert.Equal(MusicId.ShopPanel, h.Host.Audio.MusicStarted[^1]);
         h.gm.panel_off(PanelId.Shop);
         Assert.False(h.gm.world_visible);
-        Assert.Equal(0, h.Host.Audio.MusicStarted[^1]);
+        Assert.Equal(MusicId.Shop, h.Host.Audio.MusicStarted[^1]);
         h.gm.panel_on(PanelId.Shop);
         h.gm.panel_off(PanelId.Bag);
         h.gm.panel_off(PanelId.Shop);
@@ -47,16 +47,16 @@ public class PanelTests
     }
 
     [Theory]
-    [InlineData(16, false)]
-    [InlineData(37, false)]
-    [InlineData(4, true)]
+    [InlineData(PanelId.MapTravel, false)]
+    [InlineData(PanelId.TrashConfirm, false)]
+    [InlineData(PanelId.Bag, true)]
     [InlineData(50, true)] // no panel there: the click sound only
     public void Which_panels_click_when_they_close(int panel, bool sound)
     {
         var h = GameHarness.Playing();
         h.Host.Audio.Sounds.Clear();
         h.gm.panel_off(panel);
-        Assert.Equal(sound ? [4] : [], h.Host.Audio.Sounds);
+        Assert.Equal(sound ? [SoundId.PanelClose] : [], h.Host.Audio.Sounds);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class PanelTests
         h.Host.Audio.Sounds.Clear();
         h.gm.panel_on(PanelId.SkillChoice);
         Assert.True(h.gm.IsOpen(PanelId.LevelUp));
-        Assert.Equal([3], h.Host.Audio.Sounds);
+        Assert.Equal([SoundId.PanelOpen], h.Host.Audio.Sounds);
         Assert.False(h.gm.world_visible);
     }
 

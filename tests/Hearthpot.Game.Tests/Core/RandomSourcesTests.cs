@@ -73,18 +73,18 @@ public class RandomSourcesTests
             p.equip_tools[Q_GameManager.tool_slot(tool)] = slot;
         }
         gm.equip_tools_power_setting();
-        gm.move_map(3);
+        gm.move_map(MapId.BeginnerGround);
 
-        var pit = gm.world.Find(1, "pit_1")!;
+        var pit = gm.world.Find(MapId.OldTreeForest, "pit_1")!;
         var gather = new Action[]
         {
-            () => gm.gauge_action_resolve(0, gm.world.Find(3, "bush_1")),
-            () => gm.gauge_action_resolve(1, gm.world.Find(3, "tree1_1")),
+            () => gm.gauge_action_resolve(0, gm.world.Find(MapId.BeginnerGround, "bush_1")),
+            () => gm.gauge_action_resolve(1, gm.world.Find(MapId.BeginnerGround, "tree1_1")),
             () => gm.dig_resolve(0.5f, pit),
-            () => gm.gauge_action_resolve(6, gm.world.Find(3, "mushroom_1")),
+            () => gm.gauge_action_resolve(6, gm.world.Find(MapId.BeginnerGround, "mushroom_1")),
             () => { for (int tap = 0; tap < 4; tap++) gm.stone_click(); }, // pickaxe 60 mines on the fourth tap
-            () => gm.gauge_action_resolve(2, gm.world.Find(3, "tree2_1")),
-            () => gm.gauge_action_resolve(5, gm.world.Find(1, "sunflower_1")),
+            () => gm.gauge_action_resolve(2, gm.world.Find(MapId.BeginnerGround, "tree2_1")),
+            () => gm.gauge_action_resolve(5, gm.world.Find(MapId.OldTreeForest, "sunflower_1")),
         };
         var battle = new List<string>();
         var cooking = new List<string>();
@@ -94,10 +94,10 @@ public class RandomSourcesTests
             h.Frames(20, 0.05f);
             if (extra is not null && s % 60 == 30) Source(gm.random, extra).Range(0, 1000);
 
-            foreach (var hero in gm.HeroesOf(3))
+            foreach (var hero in gm.HeroesOf(MapId.BeginnerGround))
                 if (hero.canvas.loot_button.Active) hero.canvas_follow.get_item();
-            battle.Add(string.Join(" ", gm.MonstersOf(3).Select(m => m.hp + "/" + m.status + "/" + m.Position.X)) + " | " +
-                       string.Join(" ", gm.HeroesOf(3).Select(x => x.hero_mana + "/" + x.help_itemID)));
+            battle.Add(string.Join(" ", gm.MonstersOf(MapId.BeginnerGround).Select(m => m.hp + "/" + m.status + "/" + m.Position.X)) + " | " +
+                       string.Join(" ", gm.HeroesOf(MapId.BeginnerGround).Select(x => x.hero_mana + "/" + x.help_itemID)));
 
             if (s % 5 == 0) gather[s / 5 % gather.Length]();
             if (s % 20 == 12) cooking.Add(CookPotion(gm));
@@ -117,7 +117,7 @@ public class RandomSourcesTests
         gm.addItemToMyInventory(4, 1, 1);
         // The pot works only in the shop: the play steps home for the moment it cooks, between two frames.
         int map = gm.map_sel_num;
-        gm.map_sel_num = 0;
+        gm.map_sel_num = MapId.Shop;
         gm.panel_on(PanelId.Cook);
         int herb = gm.playercookItems.FindIndex(s => s.itemID == 3 && s.itemValue >= 2);
         gm.cook_item_sel_position(herb);

@@ -20,7 +20,7 @@ public class BagScreenTests
         h.gm.bag_sel_click_inven(1);
         Assert.True(w.cells[1].icon.Active);
         Assert.False(w.cells[0].icon.Active);
-        Assert.Equal(36, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tab, h.Host.Audio.Sounds[^1]);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class BagScreenTests
         h.gm.item_sel_click_inven_trash();
         Assert.Equal(gone, h.gm.player_data.playerItems[1].IsEmpty);
         Assert.False(h.gm.IsOpen(PanelId.TrashConfirm));
-        Assert.Equal(38, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.ItemTrash, h.Host.Audio.Sounds[^1]);
         if (refusal is not null) Assert.Contains(refusal, h.VisiblePopups);
     }
 }

@@ -58,16 +58,16 @@ public class ItemUseTests
         Assert.Equal(gold, Q_GameManager.coin_pouch_gold(baseGold, coinSkill));
 
     [Theory]
-    [InlineData(70, 1, 10, 0f, 0, 61f)]
-    [InlineData(87, 2, 5, 0f, 0, 121f)]
-    [InlineData(88, 1, 6, 0f, 0, 61f)]
-    [InlineData(89, 1, 7, 0f, 0, 61f)]
-    [InlineData(90, 4, 8, 0f, 0, 241f)]
-    [InlineData(92, 3, 9, 0f, 0, 181f)]
-    [InlineData(240, 1, 11, 50f, 0, 91.5f)] // the equipment's buff bonus lengthens it by half
-    [InlineData(100, 2, 0, 0f, 0, 121f)]
-    [InlineData(102, 3, 2, 0f, 2, 217f)] // 181 + 36 from the food skill
-    [InlineData(104, 3, 4, 10f, 2, 238.7f)] // 217, then 10 % longer
+    [InlineData(70, 1, BuffId.MagicCooking, 0f, 0, 61f)]
+    [InlineData(87, 2, BuffId.NextSeller, 0f, 0, 121f)]
+    [InlineData(88, 1, BuffId.NextWantedBuyer, 0f, 0, 61f)]
+    [InlineData(89, 1, BuffId.AllSellers, 0f, 0, 61f)]
+    [InlineData(90, 4, BuffId.AllWantedBuyers, 0f, 0, 241f)]
+    [InlineData(92, 3, BuffId.SaleFestival, 0f, 0, 181f)]
+    [InlineData(240, 1, BuffId.Invincible, 50f, 0, 91.5f)] // the equipment's buff bonus lengthens it by half
+    [InlineData(100, 2, BuffId.GatherFood, 0f, 0, 121f)]
+    [InlineData(102, 3, BuffId.LoggingFood, 0f, 2, 217f)] // 181 + 36 from the food skill
+    [InlineData(104, 3, BuffId.FishingFood, 10f, 2, 238.7f)] // 217, then 10 % longer
     public void Buff_items_start_their_buff_at_their_level(int id, int lv, int buff, float buffPower, int foodSkill, float seconds)
     {
         var h = WithBag(Stack(id, lv, 1));
@@ -93,26 +93,26 @@ public class ItemUseTests
     }
 
     [Theory]
-    [InlineData(70, "마법요리~ 이제 걱정없이 해봐요.", 27)]
-    [InlineData(87, "조금 기다리면 아이템을 판매하는 용사가 방문할거에요~", 27)]
-    [InlineData(88, "조금 기다리면 아이템을 구매하는 용사가 방문할거에요~", 27)]
-    [InlineData(89, "조금 기다리면 아이템을 판매하는 용사들이 방문할거에요~", 27)]
-    [InlineData(90, "조금 기다리면 아이템을 구매하는 용사들이 방문할거에요~", 27)]
-    [InlineData(91, "용사들이 판매대의 아이템에 관심을 가져요~", 26)]
-    [InlineData(92, "파격 행사~!! 용사들이 판매대 아이템을 더 잘 구매해요~", 25)]
-    [InlineData(93, "시간을 30분 앞당겼어요~", 28)]
-    [InlineData(100, "으~ 커피향에 취한다~", 24)]
-    [InlineData(101, "햄버억~!", 24)]
-    [InlineData(102, "얼굴좀 피고 살자~", 24)]
-    [InlineData(103, "으음~~ 맛있어~", 24)]
-    [InlineData(104, "우에엑...", 24)]
-    [InlineData(240, "이제부터 무적이다~~ 으하하!!", 27)]
+    [InlineData(70, "마법요리~ 이제 걱정없이 해봐요.", SoundId.BuffStart)]
+    [InlineData(87, "조금 기다리면 아이템을 판매하는 용사가 방문할거에요~", SoundId.BuffStart)]
+    [InlineData(88, "조금 기다리면 아이템을 구매하는 용사가 방문할거에요~", SoundId.BuffStart)]
+    [InlineData(89, "조금 기다리면 아이템을 판매하는 용사들이 방문할거에요~", SoundId.BuffStart)]
+    [InlineData(90, "조금 기다리면 아이템을 구매하는 용사들이 방문할거에요~", SoundId.BuffStart)]
+    [InlineData(91, "용사들이 판매대의 아이템에 관심을 가져요~", SoundId.LuckyFind)]
+    [InlineData(92, "파격 행사~!! 용사들이 판매대 아이템을 더 잘 구매해요~", SoundId.SaleFestival)]
+    [InlineData(93, "시간을 30분 앞당겼어요~", SoundId.Hourglass)]
+    [InlineData(100, "으~ 커피향에 취한다~", SoundId.MagicPoof)]
+    [InlineData(101, "햄버억~!", SoundId.MagicPoof)]
+    [InlineData(102, "얼굴좀 피고 살자~", SoundId.MagicPoof)]
+    [InlineData(103, "으음~~ 맛있어~", SoundId.MagicPoof)]
+    [InlineData(104, "우에엑...", SoundId.MagicPoof)]
+    [InlineData(240, "이제부터 무적이다~~ 으하하!!", SoundId.BuffStart)]
     public void Each_item_tells_what_it_did_with_its_sound(int id, string notice, int sound)
     {
         var h = WithBag(Stack(id, 1, 3));
         UseFirst(h);
         Assert.Contains(notice, h.VisiblePopups);
-        Assert.Equal(24, h.Host.Audio.Sounds[0]);
+        Assert.Equal(SoundId.MagicPoof, h.Host.Audio.Sounds[0]);
         Assert.Contains(sound, h.Host.Audio.Sounds);
         Assert.Equal(2, Bag(h)[0].itemValue);
     }
@@ -180,7 +180,7 @@ public class ItemUseTests
         UseFirst(h);
         Assert.Equal(1, Bag(h)[0].itemValue);
         Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ItemUse]);
-        Assert.Contains(24, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.MagicPoof, h.Host.Audio.Sounds);
     }
 
     public enum Refusal { BagFullForCard, WitchLevelTooLow, NoBottleForCrane, BagFullForCrane, BottleFull, BottleAlreadyRegistered, NotUsable }
@@ -209,7 +209,7 @@ public class ItemUseTests
         UseFirst(h);
         Assert.True(Bag(h)[0].SameAs(Stack(id, 3, 2)));
         Assert.Equal(0, p.mission_total[MissionId.ItemUse]);
-        Assert.DoesNotContain(24, h.Host.Audio.Sounds);
+        Assert.DoesNotContain(SoundId.MagicPoof, h.Host.Audio.Sounds);
         if (notice is not null) Assert.Contains(notice, h.VisiblePopups);
         // The bottle change is offered instead of a second registration.
         Assert.Equal(refusal == Refusal.BottleAlreadyRegistered, h.gm.IsOpen(PanelId.PrayerBottleChange));
@@ -345,7 +345,7 @@ public class ItemUseTests
         Assert.True(h.gm.IsOpen(PanelId.ItemGet));
         Assert.Equal(h.gm.item_name_return(got.itemID), h.gm.item_get_panel.name.Value);
         Assert.Equal("Lv.4", h.gm.item_get_panel.level.Value);
-        Assert.Contains(39, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Reward, h.Host.Audio.Sounds);
         var line = Assert.Single(LogLines(h, "코스튬 카드 결과"));
         Assert.StartsWith(HeadlessGame.DefaultShopName + ", 획득아이템: " + h.gm.item_name_return(got.itemID) + ", 레벨: 4, 보유골드", line);
         Assert.Single(LogLines(h, "사용 아이템 사용"));

@@ -83,7 +83,7 @@ public class LotteryTests
         Assert.Equal(shown + shown / 10, h.gm.player_data.player_gold);
         Assert.Equal("기본 화폐", h.gm.item_get_panel.desc.Value);
         Assert.False(h.gm.item_get_panel.level.Active);
-        Assert.Contains(39, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Reward, h.Host.Audio.Sounds);
         Assert.Equal(84, h.gm.player_data.playerItems[0].itemID);
     }
 

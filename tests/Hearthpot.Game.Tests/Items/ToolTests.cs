@@ -24,7 +24,7 @@ public class ToolTests
         Assert.Equal(-1, h.gm.player_data.equip_tools[ToolSlot.Axe]);
         Assert.Equal(1, h.gm.equip_tools_power[ToolSlot.Axe]);
         Assert.Contains(h.VisiblePopups, t => t.EndsWith("아이템 장착이 <color=#FF0000>해제</color>되었습니다."));
-        Assert.Equal(34, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.ToolEquip, h.Host.Audio.Sounds[^1]);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class ToolTests
         Assert.Equal(goldLeft, h.gm.player_data.player_gold);
         Assert.Contains(h.VisiblePopups, t => t.Contains(word));
         Assert.Equal(1, h.gm.player_data.mission_total[MissionId.ToolRepair]);
-        Assert.Equal(35, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.ToolRepair, h.Host.Audio.Sounds[^1]);
     }
 
     [Fact]

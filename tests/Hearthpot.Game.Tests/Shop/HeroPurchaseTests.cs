@@ -201,7 +201,7 @@ public class HeroPurchaseTests
         Assert.DoesNotContain(sold, h.VisiblePopups);
         h.Frames(31);
         Assert.Contains(sold, h.VisiblePopups);
-        Assert.Contains(10, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Sale, h.Host.Audio.Sounds);
         Assert.Single(h.Written("game_log/"), x => x.Contains("/기본/상점물품 판매/" + HeadlessGame.DefaultShopName + ", 구매아이템: " + name +
                                                                ", 레벨: 1, 구매수량: 1, 보유골드" + h.gm.player_data.player_gold + ", 보유보석: "));
     }

@@ -32,7 +32,7 @@ public class ShopLevelTests
         Assert.Equal((level, gain), (p.player_lv, p.player_exp));
         Assert.Equal(1, p.mission_total[MissionId.ShopExperience]);
         Assert.Equal(0, p.mission_total[MissionId.SkillPoint]);
-        Assert.Equal(32, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.QuestReward, h.Host.Audio.Sounds[^1]);
         Assert.Contains(cost.ToString("#,##0") + "골드를 사용했어요.", h.VisiblePopups);
         Assert.Single(UpgradeLogs(h), l => l.Contains(", 강화 후 레벨: " + level + ", 강화 후 경험치: " + gain + "/"));
         Assert.True(h.Written("users/local-player").Count() > saves);
@@ -54,7 +54,7 @@ public class ShopLevelTests
         Assert.True(h.gm.IsOpen(PanelId.LevelUp));
         Assert.Equal((level + 1).ToString(), h.gm.level_up_panel.level.Value);
         Assert.Equal(level + 1 == 3, h.gm.IsOpen(PanelId.Review));
-        Assert.Equal(33, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.LevelUp, h.Host.Audio.Sounds[^1]);
         Assert.Equal(look, Array.IndexOf(h.gm.house_obj, true));
         Assert.Single(h.gm.house_obj, shown => shown);
         Assert.Equal(top, !h.gm.house_panel.upgrade_cost.Active);

@@ -15,12 +15,12 @@ public class StandPanelTests
     public void Stands_are_edited_only_in_the_shop_and_only_as_far_as_the_level_allows()
     {
         var h = WithBag(new Q_player_item(6, 1, 5, 10));
-        h.gm.map_sel_num = 1;
+        h.gm.map_sel_num = MapId.OldTreeForest;
         h.gm.house_item_sel_clicked(0);
         Assert.Contains(Q_GameManager.ShopMapOnlyText, h.VisiblePopups);
         Assert.False(h.gm.IsOpen(PanelId.StandSale));
 
-        h.gm.map_sel_num = 0;
+        h.gm.map_sel_num = MapId.Shop;
         h.gm.house_item_sel_clicked(5); // level 1 has five stands
         Assert.False(h.gm.IsOpen(PanelId.StandSale));
 
@@ -30,7 +30,7 @@ public class StandPanelTests
         Assert.Equal(4, h.gm.house_item_sel_num);
         Assert.Equal(0.5f, h.gm.stand_sale.price_slider.Value);
         Assert.Equal("정가", h.gm.stand_sale.price_label.Value);
-        Assert.Equal(36, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tab, h.Host.Audio.Sounds[^1]);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class StandPanelTests
     public void Confirming_part_of_a_stack_leaves_the_rest_in_the_bag()
     {
         var h = WithBag(new Q_player_item(6, 3, 10, 30));
-        h.gm.player_data.main_quest_clear = 2;
+        h.gm.player_data.main_quest_clear = MainQuestId.StockStand;
         int saves = h.Written("users/local-player").Count();
         StandPriceTests.PutOnStand(h, Bag(h)[0], 0.75f, count: 0.55f);
         var p = h.gm.player_data;
@@ -127,7 +127,7 @@ public class StandPanelTests
         var w = h.gm.stand_sale;
         Assert.Equal([false, true, false], w.pages.Select(t => t.IsOn));
         Assert.Equal([true, true, true, false], w.cells.Take(4).Select(c => c.icon.Active));
-        Assert.Equal(36, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tab, h.Host.Audio.Sounds[^1]);
 
         w.price_slider.Value = 0.2f;
         h.gm.house_item_sel_click_inven(2);
@@ -135,7 +135,7 @@ public class StandPanelTests
         Assert.Equal(0.5f, w.price_slider.Value);
         Assert.True(w.cells[2].selected.Active);
         Assert.Equal("3", w.count_total.Value);
-        Assert.Equal(5, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Tap, h.Host.Audio.Sounds[^1]);
 
         h.gm.house_item_sel_click_inven(7);
         Assert.Equal(32, h.gm.house_item_sel_num_inven);

@@ -22,7 +22,7 @@ public class LoadingTests
 
         h.t.load_go();
         Assert.False(h.t.start_button.button.Interactable);
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
         Assert.True(h.t.loading_cover.panel.IsOpen);
         Assert.Equal(0f, h.t.loading_cover.bar.FillAmount);
         Assert.Equal("Loading... 0%", h.t.loading_cover.text.Value);
@@ -51,7 +51,7 @@ public class LoadingTests
         Assert.Equal("Loading... 100.0%", h.t.loading_cover.text.Value);
         Assert.True(h.t.load_go_check);
         Assert.True(load.ActivationAllowed);
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public class LoadingTests
         ready.t.load_go();
         ready.Seconds(3f);
         Assert.Single(ready.Host.Loader.Requested);
-        Assert.Single(ready.Audio.Sounds, s => s.n == 0);
+        Assert.Single(ready.Audio.Sounds, s => s.n == TitleSoundId.Button);
     }
 
     [Theory]

@@ -25,10 +25,10 @@ public class SignInTests
         h.Seconds(0.2f);
         Assert.False(h.t.logo_panel.IsOpen);
         Assert.True(h.t.logo_clear);
-        Assert.Equal(["pause", "play 0 @1"], h.Audio.Music);
+        Assert.Equal(["pause", $"play {TitleMusicId.Theme} @1"], h.Audio.Music);
         Assert.Equal("v0.3", h.t.version_label.Value);
         h.t.annae_close();
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class SignInTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Accepting_without_both_switches_on_only_plays_sound_0(bool terms, bool privacy)
+    public void Accepting_without_both_switches_on_only_plays_the_button_sound(bool terms, bool privacy)
     {
         var h = TitleHarness.New(consented: false);
         h.PastLogo();
@@ -65,7 +65,7 @@ public class SignInTests
 
         h.Consent(terms, privacy);
         h.Seconds(1f);
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
         Assert.True(h.t.service_panel.panel.IsOpen);
         Assert.False(h.Host.Settings.HasKey("privacy_agree"));
         Assert.Equal(0, h.t.check_agree);
@@ -127,14 +127,14 @@ public class SignInTests
         Assert.False(h.t.service_login_check || h.t.credential_login_check || h.t.credential_login_go_check);
         Assert.True(h.t.annae_panel.panel.IsOpen);
         Assert.Equal("구글 로그인을 시도해주세요.", h.t.annae_panel.text.Value);
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
         Assert.False(h.t.start_button.button.Interactable);
         Assert.False(h.t.start_button.IsReadyLook);
 
         // Nothing more happens on its own.
         h.Seconds(15f);
         Assert.False(h.t.load_panel.IsOpen);
-        Assert.Equal([0], h.SoundNumbers);
+        Assert.Equal([TitleSoundId.Button], h.SoundNumbers);
 
         h.Account.Authenticate = Answer.Yes;
         h.Account.Credential = Answer.Yes;

@@ -15,15 +15,15 @@ public class TitlePanelsTests
         h.Host.Settings.SetFloat("audio", audio);
         h.Host.Settings.SetFloat("bgm", bgm);
         h.PastLogo();
-        Assert.Equal(["pause", $"play 0 @{bgm}"], h.Audio.Music);
+        Assert.Equal(["pause", $"play {TitleMusicId.Theme} @{bgm}"], h.Audio.Music);
 
         h.t.annae_popup("알림");
         h.t.version_panel_on("업데이트");
         h.t.version_panel_off();
         h.t.annae_close();
-        Assert.Equal([(0, audio), (0, audio), (0, audio), (0, audio)], h.Audio.Sounds);
+        Assert.Equal([(TitleSoundId.Button, audio), (TitleSoundId.Button, audio), (TitleSoundId.Button, audio), (TitleSoundId.Button, audio)], h.Audio.Sounds);
 
-        h.t.play_sound(40);
+        h.t.play_sound(Q_GameManager.SoundCount);
         h.t.play_sound(-1);
         Assert.Equal(4, h.Audio.Sounds.Count);
     }

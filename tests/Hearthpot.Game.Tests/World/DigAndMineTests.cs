@@ -5,7 +5,7 @@ public class DigAndMineTests
     private static GameHarness InForest()
     {
         var h = GameHarness.Playing();
-        h.GoTo(1);
+        h.GoTo(MapId.OldTreeForest);
         for (int k = 0; k < h.gm.item_power.Length; k++) h.gm.item_power[k] = 30f;
         return h;
     }
@@ -13,7 +13,7 @@ public class DigAndMineTests
     /// <summary>Presses on a pit, lets the bar stand at <paramref name="v"/> and lifts.</summary>
     private static void Dig(GameHarness h, float v)
     {
-        var pit = h.Spot(1, "pit_1");
+        var pit = h.Spot(MapId.OldTreeForest, "pit_1");
         h.Input().OnPress(pit);
         h.gm.pit_get_ui_obj.slider.Value = v;
         h.Input().OnRelease(pit);
@@ -29,7 +29,7 @@ public class DigAndMineTests
     {
         var h = InForest();
         h.Equip(54);
-        h.gm.player_data.main_quest_clear = 14;
+        h.gm.player_data.main_quest_clear = MainQuestId.Digging;
         Dig(h, v);
         Assert.False(h.Input().pit_check);
         Assert.False(h.gm.pit_get_ui_obj.Active);
@@ -39,7 +39,7 @@ public class DigAndMineTests
             Assert.Contains(got.itemID, new[] { 236, 26, 27, 28, 29, 30 });
             Assert.Equal(1, h.gm.player_data.mission_total[MissionId.Digging]);
             Assert.Equal(1, h.gm.player_data.main_quest_count);
-            Assert.Equal(37, h.Host.Audio.Sounds[^1]);
+            Assert.Equal(SoundId.DigSuccess, h.Host.Audio.Sounds[^1]);
             Assert.Equal(1, h.gm.pit_effect.play_count);
             Assert.Single(h.LogLines("고목나무 맵", "삽질 결과"), path => path.Contains(", 삽질 획득아이템: "));
         }
@@ -72,7 +72,7 @@ public class DigAndMineTests
     {
         var h = InForest();
         h.Equip(54);
-        var pit = h.Spot(1, "pit_2");
+        var pit = h.Spot(MapId.OldTreeForest, "pit_2");
         float before = h.Input().CameraX;
         h.Input().OnPress(pit);
         Assert.True(h.gm.pit_get_ui_obj.Active);
@@ -116,7 +116,7 @@ public class DigAndMineTests
     {
         var h = InForest();
         h.Equip(pickaxe);
-        h.gm.player_data.main_quest_clear = 16;
+        h.gm.player_data.main_quest_clear = MainQuestId.Mining;
         for (int i = 1; i < taps; i++) h.gm.stone_click();
         Assert.Empty(h.Gains());
         h.gm.stone_click();
@@ -125,7 +125,7 @@ public class DigAndMineTests
         Assert.Equal(0f, h.gm.stone_hp);
         Assert.Equal(1, h.gm.player_data.mission_total[MissionId.Mining]);
         Assert.Equal(1, h.gm.player_data.main_quest_count);
-        Assert.Equal(12, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.GatherGain, h.Host.Audio.Sounds[^1]);
         Assert.Single(h.LogLines("고목나무 맵", "채광 결과"), path => path.Contains(", 채광 획득아이템: "));
     }
 
@@ -134,9 +134,9 @@ public class DigAndMineTests
     {
         var h = InForest();
         h.Equip(58);
-        var stone = h.Spot(1, "stone");
+        var stone = h.Spot(MapId.OldTreeForest, "stone");
         h.Tap(stone);
-        Assert.Equal(13, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.StoneTap, h.Host.Audio.Sounds[^1]);
         Assert.Equal(1, h.Input().click_effect[0].play_count);
         h.Frames(6); // 0.1 s
         h.Tap(stone);

@@ -19,17 +19,17 @@ public class GatherKindsTests
 
     public static TheoryData<Kind> Kinds =>
     [
-        new Kind("bush", 3, "bush_1", 0, [21, 22, 23], 6, 10, 12, "덤불 채집결과", ItemFirst),
-        new Kind("tree1", 3, "tree1_1", 57, [15, 16, 17], 15, 11, 12, "벌목 결과", QuestFirst),
-        new Kind("tree2", 3, "tree2_1", 57, [15, 16, 17, 18], 15, 11, 12, "벌목 결과", QuestFirst),
-        new Kind("tree3", 4, "tree3_1", 57, [15, 16, 17, 19], 15, 11, 12, "벌목 결과", QuestFirst),
-        new Kind("tree4", 5, "tree4_1", 57, [15, 16, 17, 20], 15, 11, 12, "벌목 결과", QuestFirst),
-        new Kind("sunflower", 1, "sunflower_1", 0, [25], 10, 13, 12, "해바라기 채집결과",
+        new Kind("bush", MapId.BeginnerGround, "bush_1", 0, [21, 22, 23], MainQuestId.SearchBushes, MissionId.Bush, SoundId.GatherGain, "덤불 채집결과", ItemFirst),
+        new Kind("tree1", MapId.BeginnerGround, "tree1_1", 57, [15, 16, 17], MainQuestId.Logging, MissionId.Logging, SoundId.GatherGain, "벌목 결과", QuestFirst),
+        new Kind("tree2", MapId.BeginnerGround, "tree2_1", 57, [15, 16, 17, 18], MainQuestId.Logging, MissionId.Logging, SoundId.GatherGain, "벌목 결과", QuestFirst),
+        new Kind("tree3", MapId.IntermediateGround, "tree3_1", 57, [15, 16, 17, 19], MainQuestId.Logging, MissionId.Logging, SoundId.GatherGain, "벌목 결과", QuestFirst),
+        new Kind("tree4", MapId.ExpertGround, "tree4_1", 57, [15, 16, 17, 20], MainQuestId.Logging, MissionId.Logging, SoundId.GatherGain, "벌목 결과", QuestFirst),
+        new Kind("sunflower", MapId.OldTreeForest, "sunflower_1", 0, [25], MainQuestId.Sunflowers, MissionId.Sunflower, SoundId.GatherGain, "해바라기 채집결과",
             [Puzzle, Mission, Effect, MainQuest, Log, Bag, ShopExp, SkillExp, Sound, Save]),
-        new Kind("mushroom", 3, "mushroom_1", 0, [24], -1, 12, 12, "버섯 채집결과",
+        new Kind("mushroom", MapId.BeginnerGround, "mushroom_1", 0, [24], -1, MissionId.Mushroom, SoundId.GatherGain, "버섯 채집결과",
             [Puzzle, Mission, Effect, Log, Bag, ShopExp, SkillExp, Sound, Save]),
-        new Kind("dig", 1, "pit_1", 54, [236, 26, 27, 28, 29, 30], 14, 16, 37, "삽질 결과", ItemFirst),
-        new Kind("mine", 1, "stone", 60, [32, 33, 34, 35, 36, 37, 38, 39, 40], 16, 14, 12, "채광 결과", ItemFirst),
+        new Kind("dig", MapId.OldTreeForest, "pit_1", 54, [236, 26, 27, 28, 29, 30], MainQuestId.Digging, MissionId.Digging, SoundId.DigSuccess, "삽질 결과", ItemFirst),
+        new Kind("mine", MapId.OldTreeForest, "stone", 60, [32, 33, 34, 35, 36, 37, 38, 39, 40], MainQuestId.Mining, MissionId.Mining, SoundId.GatherGain, "채광 결과", ItemFirst),
     ];
 
     /// <summary>What the game shows of each step; the skill and puzzle steps have nothing to show yet.</summary>
@@ -84,7 +84,7 @@ public class GatherKindsTests
         for (int k = 0; k < h.gm.item_power.Length; k++) h.gm.item_power[k] = 30f;
         if (kind.Tool > 0) h.Equip(kind.Tool);
         // The current quest is the kind's own, or for a kind without one the neighbouring plant's, which it must leave alone.
-        h.gm.player_data.main_quest_clear = kind.Quest >= 0 ? kind.Quest : 10;
+        h.gm.player_data.main_quest_clear = kind.Quest >= 0 ? kind.Quest : MainQuestId.Sunflowers;
         h.gm.player_data.main_quest_count = 0;
 
         var steps = new List<GatherStep>();

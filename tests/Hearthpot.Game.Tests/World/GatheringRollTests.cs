@@ -25,8 +25,8 @@ public class GatheringRollTests
     public void Rolled_through_the_game_bush_bonus_0_wins_about_70_percent_and_30_always(float bonus, double low, double high)
     {
         var h = GameHarness.Playing();
-        h.gm.item_power[Q_GameManager.BonusGather] = bonus;
-        int wins = Enumerable.Range(0, 3000).Count(_ => h.gm.gather_success_roll(Q_GameManager.BonusGather));
+        h.gm.item_power[BonusSlot.Gathering] = bonus;
+        int wins = Enumerable.Range(0, 3000).Count(_ => h.gm.gather_success_roll(BonusSlot.Gathering));
         Assert.InRange(wins / 3000.0, low, high);
     }
 

@@ -3,7 +3,7 @@ namespace Hearthpot.Game.Tests.World;
 public class GaugeGatheringTests
 {
     /// <summary>A game on the beginner hunting ground with every gathering roll won.</summary>
-    private static GameHarness OnGround(int map = 3)
+    private static GameHarness OnGround(int map = MapId.BeginnerGround)
     {
         var h = GameHarness.Playing();
         h.GoTo(map);
@@ -16,12 +16,12 @@ public class GaugeGatheringTests
     {
         var h = OnGround();
         var p = h.gm.player_data;
-        p.main_quest_clear = 6;
+        p.main_quest_clear = MainQuestId.SearchBushes;
         p.main_quest_count = 2;
         h.gm.buff_timer[BuffId.GatherFood] = 60f;
         h.gm.buff_level[BuffId.GatherFood] = 2;
         p.skill_lv[SkillId.GatherLevel] = 3;
-        var bush = h.Spot(3, "bush_1");
+        var bush = h.Spot(MapId.BeginnerGround, "bush_1");
         int savesBefore = h.Saves();
 
         h.Grab(bush);
@@ -36,11 +36,11 @@ public class GaugeGatheringTests
 
         var gained = Assert.Single(h.Gains());
         Assert.Contains(gained.itemID, new[] { 21, 22, 23 });
-        Assert.Equal(6, gained.itemLV);                 // 1 + buff 0 at level 2 + skill 18 at level 3
+        Assert.Equal(6, gained.itemLV);                 // 1 + the gathering food at level 2 + the gathering skill at level 3
         Assert.Equal(3, p.main_quest_count);
         Assert.Equal(6, p.player_exp);                  // shop experience equal to the level
         Assert.Equal(1, p.mission_total[MissionId.Bush]);
-        Assert.Equal(12, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.GatherGain, h.Host.Audio.Sounds[^1]);
         Assert.True(h.Saves() > savesBefore);
         Assert.Equal(1, h.gm.gain_effect.play_count);
         string line = p.player_name + ", 덤불 획득아이템: " + h.gm.item_name_return(gained.itemID) + ", 레벨: 6";
@@ -58,7 +58,7 @@ public class GaugeGatheringTests
     {
         var h = OnGround();
         h.gm.player_data.player_lv = Q_GameManager.MaxShopLevel; // no shop experience, so no save from it
-        var bush = h.Spot(3, "bush_1");
+        var bush = h.Spot(MapId.BeginnerGround, "bush_1");
         int before = h.Saves();
         h.Grab(bush);
         h.Rub(bush, 34);
@@ -70,9 +70,9 @@ public class GaugeGatheringTests
     public void A_second_bush_does_not_count_main_quest_6_past_3()
     {
         var h = OnGround();
-        h.gm.player_data.main_quest_clear = 6;
+        h.gm.player_data.main_quest_clear = MainQuestId.SearchBushes;
         h.gm.player_data.main_quest_count = 3;
-        var bush = h.Spot(3, "bush_2");
+        var bush = h.Spot(MapId.BeginnerGround, "bush_2");
         h.Grab(bush);
         h.Rub(bush, 34);
         Assert.Equal(3, h.gm.player_data.main_quest_count);
@@ -82,7 +82,7 @@ public class GaugeGatheringTests
     public void Lifting_early_or_tapping_without_a_drag_slips()
     {
         var h = OnGround();
-        var bush = h.Spot(3, "bush_1");
+        var bush = h.Spot(MapId.BeginnerGround, "bush_1");
         h.Grab(bush);
         h.Rub(bush, 20);
         h.Lift(bush);
@@ -105,8 +105,8 @@ public class GaugeGatheringTests
     public void A_lost_roll_gives_nothing_and_says_so()
     {
         var h = OnGround();
-        h.gm.item_power[Q_GameManager.BonusGather] = -1000f; // a range of 11000: wins are rare
-        var bush = h.Spot(3, "bush_1");
+        h.gm.item_power[BonusSlot.Gathering] = -1000f; // a range of 11000: wins are rare
+        var bush = h.Spot(MapId.BeginnerGround, "bush_1");
         for (int i = 0; i < 5 && !h.VisiblePopups.Contains(Q_GameManager.GatherFailedText); i++)
         {
             h.Grab(bush);
@@ -120,7 +120,7 @@ public class GaugeGatheringTests
     public void Without_an_axe_a_tree_fills_at_001_a_move_and_then_asks_for_one()
     {
         var h = OnGround();
-        var tree = h.Spot(3, "tree1_1");
+        var tree = h.Spot(MapId.BeginnerGround, "tree1_1");
         h.Grab(tree);
         h.Rub(tree, 99);
         Assert.True(h.Input().bush_check);
@@ -134,14 +134,14 @@ public class GaugeGatheringTests
     [Fact]
     public void Axe_57_logs_a_tree_in_34_moves_with_the_logging_rewards()
     {
-        var h = OnGround(5);
+        var h = OnGround(MapId.ExpertGround);
         var p = h.gm.player_data;
         h.Equip(57);
-        p.main_quest_clear = 15;
+        p.main_quest_clear = MainQuestId.Logging;
         h.gm.buff_timer[BuffId.LoggingFood] = 5f;
         h.gm.buff_level[BuffId.LoggingFood] = 1;
         p.skill_lv[SkillId.LoggingLevel] = 1;
-        var tree = h.Spot(5, "tree4_1");
+        var tree = h.Spot(MapId.ExpertGround, "tree4_1");
         h.Grab(tree);
         h.Rub(tree, 33);
         Assert.Empty(h.Gains());
@@ -163,7 +163,7 @@ public class GaugeGatheringTests
         var h = OnGround();
         h.Equip(id, durability);
         if (id != 55) h.gm.player_data.equip_tools[ToolSlot.Axe] = 89; // as if a stale slot pointed at the pickaxe
-        var tree = h.Spot(3, "tree2_1");
+        var tree = h.Spot(MapId.BeginnerGround, "tree2_1");
         h.Grab(tree);
         h.Rub(tree, 101);
         Assert.Contains(notice, h.VisiblePopups);
@@ -176,7 +176,7 @@ public class GaugeGatheringTests
         var h = OnGround();
         h.FillBag();
         var bag = h.gm.player_data.playerItems.Select(s => s.Clone()).ToList();
-        var tree = h.Spot(3, "tree1_1");
+        var tree = h.Spot(MapId.BeginnerGround, "tree1_1");
         h.Grab(tree);
         h.Rub(tree, 101);
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
@@ -192,7 +192,7 @@ public class GaugeGatheringTests
     {
         var h = OnGround(map);
         var p = h.gm.player_data;
-        p.main_quest_clear = 10;
+        p.main_quest_clear = MainQuestId.Sunflowers;
         var plant = h.Spot(map, name);
         h.Grab(plant);
         h.Rub(plant, 99);
@@ -201,9 +201,9 @@ public class GaugeGatheringTests
         var got = Assert.Single(h.Gains());
         Assert.Equal((id, 1), (got.itemID, got.itemLV));
         Assert.Equal(1, p.mission_total[mission]);
-        Assert.Equal(id == 25 ? 1 : 0, p.main_quest_count); // only the sunflower counts for quest 10
+        Assert.Equal(id == 25 ? 1 : 0, p.main_quest_count); // only the sunflower counts for the sunflower quest
         Assert.Equal(1, p.player_exp);
-        Assert.Equal(12, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.GatherGain, h.Host.Audio.Sounds[^1]);
         Assert.Single(h.LogLines(category, evt), path => path.Contains(", 채집 획득아이템: " + h.gm.item_name_return(id) + ", 레벨: 1/"));
     }
 }

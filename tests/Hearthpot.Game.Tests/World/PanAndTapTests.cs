@@ -129,7 +129,7 @@ public class PanAndTapTests
     public void A_battle_hero_that_cannot_be_held_leaves_the_drag_to_the_view()
     {
         var h = GameHarness.Playing();
-        h.GoTo(3);
+        h.GoTo(MapId.BeginnerGround);
         var hero = new FakeHero(liftable: false);
         Place(h, "hero", 3, new Vector2(-14f, -2.5f), hero, depth: 0f);
         h.Grab(new Vector2(-14f, -1.5f));
@@ -154,9 +154,9 @@ public class PanAndTapTests
     }
 
     [Theory]
-    [InlineData(0, "car", PanelId.Cart)]
-    [InlineData(0, "well", PanelId.Well)]
-    [InlineData(2, "star_tree", PanelId.StarTreeItem)]
+    [InlineData(MapId.Shop, "car", PanelId.Cart)]
+    [InlineData(MapId.Shop, "well", PanelId.Well)]
+    [InlineData(MapId.MoonGarden, "star_tree", PanelId.StarTreeItem)]
     public void A_tap_on_an_object_whose_screen_is_still_to_come_shows_the_notice_instead(int map, string name, int panel)
     {
         var h = GameHarness.Playing();
@@ -168,22 +168,22 @@ public class PanAndTapTests
         Assert.False(h.gm.IsOpen(panel));
         Assert.True(h.gm.world_visible); // the player stays on the map, not on an empty screen
         Assert.Contains(Q_GameManager.ComingSoonText, h.VisiblePopups);
-        Assert.Contains(7, h.Host.Audio.Sounds); // the notice's sound, not the panel's click
-        Assert.DoesNotContain(3, h.Host.Audio.Sounds);
+        Assert.Contains(SoundId.Alert, h.Host.Audio.Sounds); // the notice's sound, not the panel's click
+        Assert.DoesNotContain(SoundId.PanelOpen, h.Host.Audio.Sounds);
     }
 
     [Fact]
     public void A_planted_star_tree_opens_nothing_and_a_drag_ending_on_the_storage_opens_nothing()
     {
         var h = GameHarness.Playing();
-        h.Grab(h.Spot(0, "storage"));
-        h.Rub(h.Spot(0, "storage"), 1, 8f);
-        h.Lift(h.Spot(0, "storage"));
+        h.Grab(h.Spot(MapId.Shop, "storage"));
+        h.Rub(h.Spot(MapId.Shop, "storage"), 1, 8f);
+        h.Lift(h.Spot(MapId.Shop, "storage"));
         Assert.False(h.gm.IsOpen(PanelId.Storage));
 
-        h.GoTo(2);
+        h.GoTo(MapId.MoonGarden);
         h.gm.player_data.star_treeItem = new Q_player_item(120, 1, 1, 10);
-        h.Tap(h.Spot(2, "star_tree"));
+        h.Tap(h.Spot(MapId.MoonGarden, "star_tree"));
         Assert.False(h.gm.IsOpen(PanelId.StarTreeItem));
     }
 
@@ -195,8 +195,8 @@ public class PanAndTapTests
         var h = GameHarness.Playing();
         h.gm.ComingPanelsOpen = true; // the well's screen is still to come
         h.gm.player_data.player_lv = level;
-        h.Object(0, "well").Active = true; // shown, as if the level had just dropped
-        h.Tap(h.Spot(0, "well"));
+        h.Object(MapId.Shop, "well").Active = true; // shown, as if the level had just dropped
+        h.Tap(h.Spot(MapId.Shop, "well"));
         Assert.Equal(opens, h.gm.IsOpen(PanelId.Well));
         Assert.Equal(!opens, h.VisiblePopups.Contains(Q_GameManager.WellLevelText));
     }
@@ -208,8 +208,8 @@ public class PanAndTapTests
     {
         var h = GameHarness.Playing();
         h.gm.player_data.player_lv = level;
-        h.Tap(h.Spot(0, "windmill"));
-        Assert.Equal("Pressed", h.Object(0, "windmill").Animator.LastTrigger);
+        h.Tap(h.Spot(MapId.Shop, "windmill"));
+        Assert.Equal("Pressed", h.Object(MapId.Shop, "windmill").Animator.LastTrigger);
         Assert.Equal(notice, h.VisiblePopups.Contains(Q_GameManager.WindmillLevelText));
     }
 
@@ -217,14 +217,14 @@ public class PanAndTapTests
     public void The_lamp_switches_between_its_two_pictures()
     {
         var h = GameHarness.Playing();
-        var lit = h.Object(0, "lamp_on");
-        var unlit = h.Object(0, "lamp_off");
-        h.Tap(h.Spot(0, "lamp_on"));
+        var lit = h.Object(MapId.Shop, "lamp_on");
+        var unlit = h.Object(MapId.Shop, "lamp_off");
+        h.Tap(h.Spot(MapId.Shop, "lamp_on"));
         Assert.True(h.Input().lamp_off_check);
         Assert.Equal((false, true), (lit.Active, unlit.Active));
         Assert.Equal("Pressed", unlit.Animator.LastTrigger);
-        Assert.Equal(36, h.Host.Audio.Sounds[^1]);
-        h.Tap(h.Spot(0, "lamp_off"));
+        Assert.Equal(SoundId.Tab, h.Host.Audio.Sounds[^1]);
+        h.Tap(h.Spot(MapId.Shop, "lamp_off"));
         Assert.False(h.Input().lamp_off_check);
         Assert.Equal((true, false), (lit.Active, unlit.Active));
     }
@@ -233,11 +233,11 @@ public class PanAndTapTests
     public void The_moon_the_notice_board_and_the_apprentice_answer_a_tap()
     {
         var h = GameHarness.Playing();
-        h.Tap(h.Spot(0, "moon"));
-        Assert.Equal(5, h.Host.Audio.Sounds[^1]);
-        Assert.Equal("Pressed", h.Object(0, "moon").Animator.LastTrigger);
+        h.Tap(h.Spot(MapId.Shop, "moon"));
+        Assert.Equal(SoundId.Tap, h.Host.Audio.Sounds[^1]);
+        Assert.Equal("Pressed", h.Object(MapId.Shop, "moon").Animator.LastTrigger);
 
-        h.Tap(h.Spot(0, "notice"));
+        h.Tap(h.Spot(MapId.Shop, "notice"));
         Assert.True(h.gm.loading_cover.IsOpen); // the notice is being fetched
 
         var apprentice = h.gm.main_char.Owner;
@@ -249,24 +249,24 @@ public class PanAndTapTests
     public void The_water_takes_one_tap_a_second_and_the_garden_sparkles_once_per_second()
     {
         var h = GameHarness.Playing();
-        h.GoTo(1);
-        var water = h.Spot(1, "water");
+        h.GoTo(MapId.OldTreeForest);
+        var water = h.Spot(MapId.OldTreeForest, "water");
         h.Tap(water);
         h.Frames(30);
         h.Tap(water);
         Assert.Equal(1, h.gm.water_effect.play_count);
-        Assert.Equal(1, h.Host.Audio.Sounds.Count(s => s == 15));
+        Assert.Equal(1, h.Host.Audio.Sounds.Count(s => s == SoundId.WaterTap));
         h.Frames(31);
         h.Tap(water);
         Assert.Equal(2, h.gm.water_effect.play_count);
 
-        h.GoTo(2);
+        h.GoTo(MapId.MoonGarden);
         var sky = new Vector2(10f, 3f);
         h.Tap(sky);
         h.Tap(sky);
         Assert.Equal(1, h.Input().click_effect[1].play_count);
         Assert.Equal(sky, h.Input().click_effect[1].position);
-        Assert.Equal(16, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.Sparkle, h.Host.Audio.Sounds[^1]);
         h.Seconds(1.1f);
         h.Tap(sky);
         Assert.Equal(2, h.Input().click_effect[1].play_count);
@@ -281,16 +281,16 @@ public class PanAndTapTests
         h.Tap(new Vector2(-8f, -1.5f));
         Assert.Equal(1, witch.calls);
 
-        h.GoTo(2);
+        h.GoTo(MapId.MoonGarden);
         Place(h, "star", 2, new Vector2(15f, 1f), new Q_Star { starID = 3 }, depth: -30f);
         h.Tap(new Vector2(15f, 2f));
-        Assert.Equal([17, 16], h.Host.Audio.Sounds.TakeLast(2)); // the star, then the garden's sparkle
+        Assert.Equal([SoundId.Star, SoundId.Sparkle], h.Host.Audio.Sounds.TakeLast(2)); // the star, then the garden's sparkle
 
-        h.GoTo(3);
-        h.Tap(h.Spot(3, "itembox_3"));
+        h.GoTo(MapId.BeginnerGround);
+        h.Tap(h.Spot(MapId.BeginnerGround, "itembox_3"));
         Assert.False(h.gm.IsOpen(PanelId.KeyChoice)); // no box waits yet
-        h.Object(3, "itembox_3").Active = true;
-        h.Tap(h.Spot(3, "itembox_3"));
+        h.Object(MapId.BeginnerGround, "itembox_3").Active = true;
+        h.Tap(h.Spot(MapId.BeginnerGround, "itembox_3"));
         Assert.True(h.gm.IsOpen(PanelId.KeyChoice));
     }
 
@@ -298,8 +298,8 @@ public class PanAndTapTests
     public void A_touch_on_another_map_s_object_hits_nothing()
     {
         var h = GameHarness.Playing();
-        Assert.NotEqual("bush", h.Input().ray_cast(h.Spot(3, "bush_1"))?.Tag);
-        h.GoTo(3);
-        Assert.Equal("bush", h.Input().ray_cast(h.Spot(3, "bush_1"))?.Tag);
+        Assert.NotEqual("bush", h.Input().ray_cast(h.Spot(MapId.BeginnerGround, "bush_1"))?.Tag);
+        h.GoTo(MapId.BeginnerGround);
+        Assert.Equal("bush", h.Input().ray_cast(h.Spot(MapId.BeginnerGround, "bush_1"))?.Tag);
     }
 }

@@ -46,7 +46,7 @@ public class ShopGroundsTests
         Assert.Equal("Pressed", q.Owner.Animator.LastTrigger);
         Assert.Equal(3, p.player_exp);
         Assert.Equal(1, p.mission_total[MissionId.GroundItemPickup]);
-        Assert.Equal(1, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.GroundItemPickup, h.Host.Audio.Sounds[^1]);
 
         h.Tap(at); // already picked: nothing more
         Assert.Equal(1, h.Gains().Sum(s => s.itemValue));
@@ -69,7 +69,7 @@ public class ShopGroundsTests
         h.Tap(Isolate(q));
         Assert.Equal(q.item_sel, Assert.Single(h.Gains()).itemID);
         Assert.Equal(1, q.pickup_effect.play_count);
-        Assert.Equal(2, h.Host.Audio.Sounds[^1]);
+        Assert.Equal(SoundId.BottlePickup, h.Host.Audio.Sounds[^1]);
         h.Seconds(30.2f);
         Assert.False(q.Owner.Active);
         h.Seconds(30.2f);
@@ -81,7 +81,7 @@ public class ShopGroundsTests
     {
         var h = GameHarness.Playing();
         var p = h.gm.player_data;
-        p.main_quest_clear = 0;
+        p.main_quest_clear = MainQuestId.RedRoses;
         p.main_quest_count = 3;
         for (int i = 0; i < 2; i++)
         {
@@ -170,10 +170,10 @@ public class ShopGroundsTests
         var h = GameHarness.Playing();
         h.gm.player_data.player_lv = level;
         h.Seconds(1.1f);
-        Assert.Equal(well, h.Object(0, "well").Active);
+        Assert.Equal(well, h.Object(MapId.Shop, "well").Active);
         Assert.Equal(windmillGauge, h.gm.main_map_ui.windmill_gage.Active);
-        Assert.True(h.Object(0, "storage").Active);
-        Assert.True(h.Object(0, "car").Active);
+        Assert.True(h.Object(MapId.Shop, "storage").Active);
+        Assert.True(h.Object(MapId.Shop, "car").Active);
         Assert.Equal("황금창고", h.gm.main_map_ui.storage_label.Value);
     }
 
@@ -181,12 +181,12 @@ public class ShopGroundsTests
     public void Away_from_the_shop_map_its_buildings_are_left_as_they_are()
     {
         var h = GameHarness.Playing();
-        h.GoTo(1);
+        h.GoTo(MapId.OldTreeForest);
         h.gm.player_data.player_lv = 20;
         h.Seconds(2.1f);
-        Assert.False(h.Object(0, "well").Active);
-        h.GoTo(0);
+        Assert.False(h.Object(MapId.Shop, "well").Active);
+        h.GoTo(MapId.Shop);
         h.Seconds(1.1f);
-        Assert.True(h.Object(0, "well").Active);
+        Assert.True(h.Object(MapId.Shop, "well").Active);
     }
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Cooking;
 
 /// <summary>
-/// The cook panel (12): the bag's ingredients on the left, the five pot slots over the cauldron, the
+/// The cook panel: the bag's ingredients on the left, the five pot slots over the cauldron, the
 /// result preview with its chance, the two extras, and the moving marker over its coloured zones.
 /// </summary>
 [DrawsPanel(PanelId.Cook, "cook_close")]

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views.Shop;
 
-/// <summary>The shop-level screen (panel 11): level and experience, the milestone track, the upgrade, the ten stands.</summary>
+/// <summary>The shop-level screen: level and experience, the milestone track, the upgrade, the ten stands.</summary>
 [DrawsPanel(PanelId.ShopLevel, "house_close")]
 public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views.Shop;
 
-/// <summary>Putting items on a stand (panel 22), taking them back (23), the level-up (21) and the review request (40).</summary>
+/// <summary>Putting items on a stand, taking them back, the level-up and the review request.</summary>
 [DrawsPanel(PanelId.StandSale, "sale_close")]
 [DrawsPanel(PanelId.StandRemove, "remove_cancel")]
 [DrawsPanel(PanelId.LevelUp, "levelup_close")]

@@ -16,7 +16,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
         {
             foreach (var h in gm.MainHeroesInShop) DrawCustomer(ui, gm, h, now);
         }
-        else if (gm.map_sel_num >= 3)
+        else if (gm.map_sel_num >= MapId.BeginnerGround)
         {
             foreach (var m in gm.MonstersOf(gm.map_sel_num)) DrawMonster(ui, m, now);
             foreach (var h in gm.HeroesOf(gm.map_sel_num)) DrawFighter(ui, gm, h, now);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views.World;
 
-/// <summary>The key panel (20): choose which key opens the waiting treasure box.</summary>
+/// <summary>The key panel: choose which key opens the waiting treasure box.</summary>
 [DrawsPanel(PanelId.KeyChoice, "key_close")]
 public sealed class KeyPanelView(IconDrawer icons) : IScreenView
 {

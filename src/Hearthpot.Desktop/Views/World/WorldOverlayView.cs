@@ -88,7 +88,7 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
 
     private void DrawStoneGauge(Q_GameManager gm)
     {
-        if (!gm.stone_gage.Active || gm.world.Find(1, "stone") is not { } stone) return;
+        if (!gm.stone_gage.Active || gm.world.Find(MapId.OldTreeForest, "stone") is not { } stone) return;
         var p = camera.ToCanvas(stone.Position + new Vector2(0, 2.3f));
         var r = new Rectangle(p.X - 60, p.Y - 10, 120, 20);
         Raylib.DrawRectangleRounded(r, 1f, 8, new Color(30, 24, 30, 220));
