@@ -38,7 +38,7 @@ public sealed class PolicyPanelView
         ui.Label(w.title.Value, Frame.X + Frame.Width / 2, Frame.Y + 26, 32, Palette.Violet, TextAlign.Center, bold: true);
 
         float textHeight = ui.Text.Measure(w.body.Value, TextSize, TextArea.Width).Y;
-        MaxScroll = Math.Max(0, textHeight - TextArea.Height);
+        MaxScroll = Math.Max(0, textHeight + TextSize - TextArea.Height); // a line's room below the last, so it is never cut
         float step = TextSize * 4;
         _scroll = Math.Clamp(_scroll - ui.Wheel * step, 0, MaxScroll);
 
