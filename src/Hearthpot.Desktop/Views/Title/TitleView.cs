@@ -12,8 +12,7 @@ public sealed class TitleView(IconDrawer icons)
 
     private double? _closeSeenAt; // when the cover began to fade away
 
-    /// <summary>The reading panel of the game's own terms and privacy policy.</summary>
-    public PolicyPanelView Policy { get; } = new();
+    private readonly PolicyPanelView _policy = new(); // the game's own terms and privacy policy, to read
 
     public void Draw(Ui ui, Q_LoginManager t, double now)
     {
@@ -22,7 +21,7 @@ public sealed class TitleView(IconDrawer icons)
         DrawAccount(ui, t);
         DrawStart(ui, t, now);
         if (t.service_panel.panel.IsOpen) DrawConsent(ui, t);
-        Policy.Draw(ui, t);
+        _policy.Draw(ui, t);
         if (t.load_panel.IsOpen) DrawConnecting(ui, now);
         if (t.server_panel.IsOpen) DrawTextPanel(ui, "server", "서버 점검", ServerStoppedText, ("종료", Palette.ButtonRed, t.game_quit_go), null);
         if (t.version_panel.panel.IsOpen)
