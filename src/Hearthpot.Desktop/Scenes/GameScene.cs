@@ -39,7 +39,35 @@ public sealed class GameScene
         Gm = gm;
         Ui = new Ui(text, _controls);
         _views = new ViewContext(_camera, icons).MakeViews([typeof(GameScene).Assembly, .. moreViews ?? []]);
+        DefineBackExits();
+        Gm.back_hint_text = Q_GameManager.EscapeHintText;
         Gm.Start();
+    }
+
+    /// <summary>
+    /// Escape, the back key, first closes the topmost panel on screen that has a close control, as a click on
+    /// that control would. Each panel a view declares gets its way back, ranked by where the view is drawn (a
+    /// panel drawn over another of its view above it); the modal notice, which has no number, likewise. What
+    /// lies under the loading cover cannot be reached by the key, as it cannot by a click.
+    /// </summary>
+    private void DefineBackExits()
+    {
+        int coverRank = int.MinValue;
+        bool Reachable(int rank) => !Gm.loading_cover.IsOpen || rank > coverRank;
+        for (int i = 0; i < _views.Count; i++)
+        {
+            int rank = i * 2;
+            var view = _views[i];
+            if (view is LoadingCoverView) coverRank = rank;
+            if (view is NoticeModalView)
+                Gm.DefineBackExit(new BackExit(rank, () => Gm.panel_annae.IsOpen && Reachable(rank), () => _controls.Click(NoticeModalView.Exit)));
+            foreach (var drawn in view.GetType().GetCustomAttributes<DrawsPanelAttribute>())
+            {
+                int panel = drawn.Panel, panelRank = rank + (drawn.Over >= 0 ? 1 : 0);
+                string exit = drawn.Exit;
+                Gm.DefineBackExit(new BackExit(panelRank, () => Gm.IsOpen(panel) && Reachable(panelRank), () => _controls.Click(exit), panel));
+            }
+        }
     }
 
     private static Q_GameManager MakeGame(GamePlatform platform, int? seed, OutsidePages? pages)

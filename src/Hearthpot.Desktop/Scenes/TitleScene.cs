@@ -34,6 +34,7 @@ public sealed class TitleScene
         if (takesInput)
         {
             Ui.Pointer = input.Pointer.Position;
+            Ui.Wheel = input.Wheel;
             _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         }
         Login.Update(dt);

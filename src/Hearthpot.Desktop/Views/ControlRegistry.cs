@@ -47,6 +47,18 @@ public sealed class ControlRegistry
 
     public IEnumerable<string> Names => _lastFrame.Select(c => c.Name);
 
+    /// <summary>Does what a click on the topmost control <paramref name="name"/> of the last drawn frame does; false when it was not drawn (or not usable).</summary>
+    public bool Click(string name)
+    {
+        for (int i = _lastFrame.Count - 1; i >= 0; i--)
+            if (_lastFrame[i].Name == name)
+            {
+                _lastFrame[i].OnClick();
+                return true;
+            }
+        return false;
+    }
+
     /// <summary>The control the pointer went down on, while it is held.</summary>
     public string? PressedOn => _pressedOn;
 

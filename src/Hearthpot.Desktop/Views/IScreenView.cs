@@ -39,6 +39,6 @@ public static class ViewLayer
     public const int StatusBar = 200;
     /// <summary>What covers the status bar: the story, the smaller panels, the item panel.</summary>
     public const int Overlays = 300;
-    /// <summary>What covers everything: the server's panels, the modal notice, the quit question, the loading cover, the notice popups.</summary>
+    /// <summary>What covers everything: the modal notice, the loading cover, then above it the server's panels, the quit question and the notice popups.</summary>
     public const int System = 400;
 }

@@ -6,6 +6,9 @@ namespace Hearthpot.Desktop.Views;
 /// <summary>The modal notice panel: it stays until the player closes it.</summary>
 public sealed class NoticeModalView : IScreenView
 {
+    /// <summary>The control that closes the modal notice.</summary>
+    public const string Exit = "annae_close";
+
     public int Layer => ViewLayer.System + 10;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
@@ -16,6 +19,6 @@ public sealed class NoticeModalView : IScreenView
         Ui.Card(r);
         ui.Label("알림", r.X + r.Width / 2, r.Y + 22, 30, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(gm.panel_annae_text.Value, r.X + r.Width / 2, r.Y + 84, 26, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.Button("annae_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 82, 180, 56), "확인", Palette.Violet, gm.annae_panel_off);
+        ui.Button(Exit, new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 82, 180, 56), "확인", Palette.Violet, gm.annae_panel_off);
     }
 }

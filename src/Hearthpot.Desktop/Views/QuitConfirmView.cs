@@ -3,13 +3,13 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The quit confirmation (45) that the back key brings up.</summary>
+/// <summary>The quit confirmation (45) that the back key brings up, over every cover and failure panel, so quitting is always in reach.</summary>
 [DrawsPanel(PanelId.QuitConfirm, "quit_cancel")]
 public sealed class QuitConfirmView : IScreenView
 {
     public const string QuitQuestion = "게임을 종료하시겠습니까?";
 
-    public int Layer => ViewLayer.System + 20;
+    public int Layer => ViewLayer.System + 40;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

@@ -3,14 +3,14 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The update panel and the server-problem panel, over everything else in play.</summary>
+/// <summary>The update panel and the server-problem panel: over the loading cover too, so a game that cannot start still shows why and how to leave.</summary>
 [DrawsPanel(PanelId.Update, "version_close")]
 [DrawsPanel(PanelId.ServerProblem, "server_quit")]
 public sealed class ServerPanelsView : IScreenView
 {
     public const string ServerProblemText = "서버와 연결이 원활하지 않습니다.\n잠시 후 다시 접속해주세요.";
 
-    public int Layer => ViewLayer.System;
+    public int Layer => ViewLayer.System + 30;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

@@ -28,6 +28,7 @@ public sealed class StoryViews(IconDrawer icons) : IScreenView
         }
         ui.Controls.Register("story_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
         var box = new Rectangle(200, 400, 880, 300);
+        ui.Dialog(box); // the story's words are read: notices keep clear of them
         Raylib.DrawRectangleRounded(box, 0.1f, 8, new Color(20, 14, 30, 210));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.1f, 8, 3, Palette.Gold);
         ui.Label(w.text.Value, box.X + 30, box.Y + 22, 24, Palette.White, maxWidth: box.Width - 60);
@@ -35,6 +36,7 @@ public sealed class StoryViews(IconDrawer icons) : IScreenView
         {
             var panel = new Rectangle(340, 120, 600, 250);
             Ui.Card(panel);
+            ui.Dialog(panel);
             ui.Label("가게 이름 정하기", panel.X + panel.Width / 2, panel.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
             ui.Focus ??= w.story_name_inputfield;
             ui.InputBox("story_name_input", new Rectangle(panel.X + 40, panel.Y + 84, panel.Width - 80, 64), w.story_name_inputfield, NamePlaceholder, now);

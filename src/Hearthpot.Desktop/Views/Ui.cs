@@ -14,7 +14,7 @@ public interface ITextDrawer
 }
 
 /// <summary>Drawing helpers every view shares, and the frame's controls and pointer.</summary>
-public sealed class Ui(ITextDrawer text, ControlRegistry controls)
+public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
 {
     public ITextDrawer Text { get; } = text;
     public ControlRegistry Controls { get; } = controls;
@@ -58,6 +58,7 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
     {
         if (!_focusDrawn) Focus = null;
         _focusDrawn = false;
+        EndDialogs();
     }
 
     /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away.</summary>
@@ -113,6 +114,7 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 6, r.Width, r.Height), 0.08f, 8, new Color(0, 0, 0, 60));
         Raylib.DrawRectangleRounded(r, 0.08f, 8, Palette.PaperEdge);
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 5, r.Y + 5, r.Width - 10, r.Height - 10), 0.07f, 8, fill ?? Palette.Paper);
+        CardDrawn(r);
     }
 
     /// <summary>A labelled button; registers itself as a named control that clicks call <paramref name="onClick"/>.</summary>
@@ -131,6 +133,7 @@ public sealed class Ui(ITextDrawer text, ControlRegistry controls)
     public void Backdrop(string name, Action? onClick = null)
     {
         Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, Palette.Shade);
+        BeginDialog();
         Controls.Register(name, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), onClick ?? (() => { }));
     }
 }

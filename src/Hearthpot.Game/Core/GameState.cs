@@ -35,7 +35,12 @@ public sealed partial class Q_GameManager
     /// <summary>Ticks run since the scene started (shown in the developer overlay).</summary>
     public long tick_count;
 
+    public const string OpeningCoverText = "별빛공방의 문을 여는 중...";
+    public const string ClosingCoverText = "별빛공방의 문을 닫는 중...";
+
     /// <summary>The cover shown while the record loads and while the game quits.</summary>
     public readonly Panel loading_cover = new(fullScreen: true);
+    /// <summary>The cover's headline: the shop opening, or closing once the player has quit.</summary>
+    public readonly Text loading_title = new() { Value = OpeningCoverText };
     public readonly Text loading_text = new();
 }

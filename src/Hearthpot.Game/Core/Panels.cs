@@ -52,6 +52,7 @@ public sealed partial class Q_GameManager
         }
         if (panel.FullScreen) world_visible = false;
         panel.IsOpen = true;
+        NotePanelOpened(n);
         rules.OnOpen?.Invoke();
         play_sound(SoundId.PanelOpen);
     }

@@ -22,6 +22,8 @@ public sealed partial class Q_GameManager
         time.TimeScale = 1f;
         Data_Save_go_no_alert();
         log_save_push(LogCode.GameQuit, "");
+        if (IsOpen(PanelId.QuitConfirm)) panel_off(PanelId.QuitConfirm); // the question is answered
+        loading_title.Value = ClosingCoverText;
         loading_cover.IsOpen = true;
         annae_popup_go(NoticeStyle.Info, NoticeCode.Text, QuitSoonText);
         quit_due_at = time.UnscaledTime + QuitDelaySeconds;

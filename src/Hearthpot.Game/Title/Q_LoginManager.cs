@@ -11,7 +11,7 @@ namespace Hearthpot.Game;
 /// The controller of the title scene: the logo, the consent to the terms, the two sign-ins, the server's
 /// status and version, and the start button that loads the shop behind a progress bar.
 /// </summary>
-public sealed class Q_LoginManager : SceneController
+public sealed partial class Q_LoginManager : SceneController
 {
     public const string GameSceneName = "02.GameScene";
     public const string SignInAgainNotice = "구글 로그인을 시도해주세요.";
@@ -323,22 +323,18 @@ public sealed class Q_LoginManager : SceneController
 
     public void setting_cafe_clicked() => OpenPage(settings.CommunityPageUrl);
 
-    /// <summary>The consent popup's link to the terms of service.</summary>
-    public void terms_page_open() => OpenPage(settings.TermsUrl);
-
-    /// <summary>The consent popup's link to the privacy policy.</summary>
-    public void privacy_page_open() => OpenPage(settings.PrivacyPolicyUrl);
-
     public void game_quit_go() => platform.App.Quit();
 
     // Only plain web addresses go to the system's opener; a page without one is not ready yet.
     private void OpenPage(string address)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) &&
-            (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) && uri.Host.Length > 0)
-            platform.App.OpenUrl(address);
+        if (IsWebAddress(address)) platform.App.OpenUrl(address);
         else annae_popup(NotReadyNotice);
     }
+
+    private static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) && uri.Host.Length > 0;
 
     // ---- Panels ----
 

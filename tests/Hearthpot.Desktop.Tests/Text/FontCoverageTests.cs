@@ -55,8 +55,7 @@ public class FontCoverageTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")
                      && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
         var texts = sources.SelectMany(f => literal.Matches(File.ReadAllText(f)).Select(m => (File: f, Text: m.Value)));
-        var data = Path.Combine(RepoRoot, "assets", "data");
-        if (Directory.Exists(data))
+        foreach (var data in new[] { "data", "text" }.Select(d => Path.Combine(RepoRoot, "assets", d)).Where(Directory.Exists))
             texts = texts.Concat(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
                 .Where(f => f.EndsWith(".json") || f.EndsWith(".csv") || f.EndsWith(".txt"))
                 .Select(f => (File: f, Text: File.ReadAllText(f))));

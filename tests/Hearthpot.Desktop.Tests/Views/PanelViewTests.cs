@@ -27,7 +27,7 @@ public class PanelViewTests
 
     public static TheoryData<int> PanelsWithScreens => [.. PanelTable.ByNumber.Keys.Except(PanelsToCome).Order()];
 
-    private static readonly DrawsPanelAttribute[] Drawn = ViewContext.ViewTypes([typeof(GameScene).Assembly])
+    internal static readonly DrawsPanelAttribute[] Drawn = ViewContext.ViewTypes([typeof(GameScene).Assembly])
         .SelectMany(t => t.GetCustomAttributes<DrawsPanelAttribute>()).ToArray();
 
     [Theory]

@@ -23,7 +23,7 @@ public class WindowBootTests
         Assert.Equal(120, report.GetProperty("frames").GetInt32());
         Assert.Contains(PanelId.QuitConfirm, report.GetProperty("open_panels").EnumerateArray().Select(e => e.GetInt32()));
         var shown = report.GetProperty("shown_texts").EnumerateArray().Select(e => e.GetString()).ToList();
-        Assert.Contains("뒤로가기 버튼을 한번 더 누르시면 게임종료창이 팝업됩니다.", shown);
+        Assert.Contains("ESC 키를 한번 더 누르시면 게임종료창이 팝업됩니다.", shown); // the desktop's back key is Escape
         Assert.Empty(report.GetProperty("missing_glyphs").EnumerateArray());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("script_error").ValueKind);
         Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is missing or blank");

@@ -13,7 +13,7 @@ namespace Hearthpot.Desktop.Tests.Window;
 /// go by with the pointer at rest, and a click is a press and a release on a named control, as a player's.
 /// Use it only inside <see cref="WindowThread.Run"/>.
 /// </summary>
-internal sealed class WindowedScene
+internal sealed partial class WindowedScene
 {
     private const float FrameSeconds = 1f / 60f;
 
@@ -27,6 +27,14 @@ internal sealed class WindowedScene
         var record = new Q_Player(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true };
         Host = HeadlessGame.Create(seed, g => g.Database.SetAsync("users/" + g.Account.UserId, JsonNode.Parse(PlayerJson.Write(record)))).StartPlay();
         Scene = new GameScene(Host.gm, new BlockText(), new IconDrawer(), moreViews);
+        Frames(1);
+    }
+
+    /// <summary>The window's scene over <paramref name="host"/> as it stands (play need not have started), drawing its text with <paramref name="text"/>.</summary>
+    public WindowedScene(HeadlessGame host, ITextDrawer? text = null, IconDrawer? icons = null)
+    {
+        Host = host;
+        Scene = new GameScene(Host.gm, text ?? new BlockText(), icons ?? new IconDrawer());
         Frames(1);
     }
 
@@ -44,17 +52,17 @@ internal sealed class WindowedScene
         return true;
     }
 
-    private void Frame(PointerState pointer)
+    private void Frame(PointerState pointer, IReadOnlyList<KeyboardKey>? keys = null)
     {
         Host.Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        Scene.Frame(new InputFrame(pointer, [], "", 0f, false), FrameSeconds);
+        Scene.Frame(new InputFrame(pointer, keys ?? [], "", 0f, false), FrameSeconds);
         Raylib.BeginDrawing();
         Scene.Draw();
         Raylib.EndDrawing();
     }
 
     /// <summary>Text as plain blocks of about the right size: these tests look at controls, not letters.</summary>
-    private sealed class BlockText : ITextDrawer
+    internal sealed class BlockText : ITextDrawer
     {
         public void Draw(string richText, Vector2 position, float size, Color color, TextAlign align = TextAlign.Left, float maxWidth = 0, bool bold = false) { }
         public Vector2 Measure(string richText, float size, float maxWidth = 0, bool bold = false) => new(richText.Length * size * 0.6f, size);

@@ -23,6 +23,25 @@ public class QuitAndSaveTests
     }
 
     [Fact]
+    public void The_cover_says_the_shop_is_opening_while_it_loads_and_closing_once_the_player_quits()
+    {
+        var h = GameHarness.New();
+        Assert.True(h.gm.loading_cover.IsOpen);
+        Assert.Equal(Q_GameManager.OpeningCoverText, h.gm.loading_title.Value);
+        h.Host.StartPlay();
+        h.PressBack();
+        h.PressBack();
+        Assert.True(h.gm.IsOpen(PanelId.QuitConfirm));
+
+        h.gm.game_quit_clicked();
+
+        Assert.True(h.gm.loading_cover.IsOpen);
+        Assert.Equal(Q_GameManager.ClosingCoverText, h.gm.loading_title.Value);
+        Assert.False(h.gm.IsOpen(PanelId.QuitConfirm), "the answered question does not stand over the closing cover");
+        Assert.Contains(Q_GameManager.QuitSoonText, h.VisiblePopups);
+    }
+
+    [Fact]
     public void Starting_over_keeps_only_the_shop_name_and_does_not_save()
     {
         var h = GameHarness.Playing();

@@ -52,7 +52,7 @@ public class TitlePanelsTests
         { "community", "https://cafe.example/hearthpot", true },
         { "store", "", false },
         { "community", "", false },
-        { "terms", "", false },
+        { "terms", "https://example.org/terms", true },
         { "privacy", "https://example.org/privacy", true },
         { "store", "javascript:alert(1)", false },
         { "community", "file:///etc/passwd", false },

@@ -97,6 +97,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         ui.Backdrop("levelup_backdrop", () => gm.panel_off(PanelId.LevelUp));
         float s = 1 + 0.05f * MathF.Sin((float)now * 5);
         var c = new System.Numerics.Vector2(CanvasSize.Width / 2f, 320);
+        ui.Dialog(new Rectangle(c.X - 260, c.Y - 160, 520, 380)); // the shop's picture, the headline, the level and the button
         for (int i = 0; i < 12; i++)
             Raylib.DrawCircleSector(c, 260, (float)(now * 30) + i * 30, (float)(now * 30) + i * 30 + 12, 4, new Color(255, 220, 120, 70));
         icons.Draw("building:shop", new Rectangle(c.X - 70 * s, c.Y - 150 * s, 140 * s, 140 * s));

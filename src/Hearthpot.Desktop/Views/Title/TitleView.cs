@@ -12,6 +12,8 @@ public sealed class TitleView(IconDrawer icons)
 
     private double? _closeSeenAt; // when the cover began to fade away
 
+    private readonly PolicyPanelView _policy = new(); // the game's own terms and privacy policy, to read
+
     public void Draw(Ui ui, Q_LoginManager t, double now)
     {
         DrawBackdrop(ui, now);
@@ -19,6 +21,7 @@ public sealed class TitleView(IconDrawer icons)
         DrawAccount(ui, t);
         DrawStart(ui, t, now);
         if (t.service_panel.panel.IsOpen) DrawConsent(ui, t);
+        _policy.Draw(ui, t);
         if (t.load_panel.IsOpen) DrawConnecting(ui, now);
         if (t.server_panel.IsOpen) DrawTextPanel(ui, "server", "서버 점검", ServerStoppedText, ("종료", Palette.ButtonRed, t.game_quit_go), null);
         if (t.version_panel.panel.IsOpen)

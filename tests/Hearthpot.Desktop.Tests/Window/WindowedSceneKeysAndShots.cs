@@ -1,0 +1,34 @@
+using System.Numerics;
+using Hearthpot.Desktop.Views;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Tests.Window;
+
+// Keys pressed as a player would, and pictures of the scene in the game's own fonts and icons.
+internal sealed partial class WindowedScene
+{
+    /// <summary>Presses <paramref name="key"/> for one frame, the pointer at rest.</summary>
+    public void Key(KeyboardKey key) => Frame(new PointerState(new Vector2(2, 2), false, false, false), [key]);
+
+    /// <summary>Draws the scene once more onto a canvas and saves it as a PNG under the test artifacts.</summary>
+    public string Shot(string fileName)
+    {
+        string path = Path.Combine(WindowRun.ArtifactsDir, fileName);
+        using var canvas = new CanvasTarget();
+        canvas.BeginCanvas(new Color(0, 0, 0, 255));
+        Scene.Draw();
+        canvas.EndCanvas();
+        Assert.True(canvas.SaveScreenshot(path), "the picture could not be saved: " + path);
+        return path;
+    }
+
+    /// <summary>The game's fonts and icons, loaded once on the window's thread and kept for the run.</summary>
+    public static (ITextDrawer Text, IconDrawer Icons) RealLook => _realLook.Value;
+
+    private static readonly Lazy<(ITextDrawer, IconDrawer)> _realLook = new(() =>
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var fonts = GameFonts.Load(Path.Combine(assets, "fonts"));
+        return (new FontTextDrawer(fonts), IconDrawer.Load(Path.Combine(assets, "art")));
+    });
+}
