@@ -11,6 +11,7 @@ namespace Hearthpot.Desktop.Host;
 public sealed class DesktopGame(DesktopOptions options)
 {
     private string? _scriptError;
+    private const float ScriptFrameSeconds = 1f / 60f;
 
     public int Run()
     {
@@ -96,7 +97,9 @@ public sealed class DesktopGame(DesktopOptions options)
         {
             if (Raylib.WindowShouldClose()) break;
             if (app.QuitRequested) break;
-            float dt = Raylib.GetFrameTime();
+            // A script plays in steps of a sixtieth of a second whatever the machine's speed, so a replayed bug
+            // report (or a window test on a busy machine) sees the same drags, waits and frames every time.
+            float dt = player is { IsFinished: false } ? ScriptFrameSeconds : Raylib.GetFrameTime();
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
