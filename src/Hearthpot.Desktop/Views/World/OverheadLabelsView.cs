@@ -19,6 +19,11 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     public static readonly Rectangle Area = new(4, 84, CanvasSize.Width - 8, CanvasSize.Height - 88);
 
     private const float NameSize = 16, BubbleSize = 18, BubbleWidth = 260;
+    /// <summary>
+    /// A figure this far past the canvas's side still has its texts shown, slid in from the edge (a customer
+    /// stepping in greets before it is in sight); one farther away has none, so the edge is not crowded.
+    /// </summary>
+    private const float SightMargin = 96;
     private static readonly Color LeaveFill = new(255, 160, 90, 255), LifeFill = new(110, 220, 110, 255), MonsterLifeFill = new(230, 80, 80, 255);
     private static readonly Color BarTrack = new(40, 30, 40, 220), MonsterName = new(255, 214, 214, 255), Leader = new(36, 26, 34, 150);
 
@@ -57,6 +62,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var c = h.canvas;
             if (!c.canvas.IsOpen) continue;
             var head = Head(h.Position, CharactersView.CustomerUnits);
+            if (!InSight(head)) continue;
             bool hovered = Hovered(ui, h.Position, CharactersView.CustomerUnits);
             var bar = Bar(new Vector2(head.X, head.Y - 12), c.leave_bar.FillAmount, LeaveFill);
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
@@ -68,7 +74,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         if (a.canvas.Active && a.canvas.Value.Length > 0)
         {
             var head = Head(a.Owner.Position, WorldOverlayView.ApprenticeUnits);
-            AddBubble(ui, Hovered(ui, a.Owner.Position, WorldOverlayView.ApprenticeUnits), a.canvas.Value, new Vector2(head.X, head.Y - 10), head);
+            if (InSight(head)) AddBubble(ui, Hovered(ui, a.Owner.Position, WorldOverlayView.ApprenticeUnits), a.canvas.Value, new Vector2(head.X, head.Y - 10), head);
         }
     }
 
@@ -78,6 +84,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         {
             if (!m.mesh || !m.monster_hp_bar_slider.Active || m.AnimationName == "Dead") continue;
             var head = Head(m.Position, CharactersView.MonsterUnits);
+            if (!InSight(head)) continue;
             var bar = Bar(new Vector2(head.X, head.Y - 10), m.HpFill, MonsterLifeFill, 80);
             AddName(ui, Hovered(ui, m.Position, CharactersView.MonsterUnits), m.monster_name, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, MonsterName);
         }
@@ -91,6 +98,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             // The hero's buttons stay right over its head, where the player learned to look for them.
             if (c.loot_button.Active) _blocked.Add(Token(ui, "hero_loot_" + h.hero_num, new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, () => follower.get_item()));
             if (c.help_button.Active) _blocked.Add(Token(ui, "hero_help_" + h.hero_num, new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, () => follower.help_item()));
+            if (!InSight(head)) continue;
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0)
                 AddBubble(ui, hovered, c.chat_text.Value, new Vector2(head.X, name.Y - OverheadLayout.Gap), head);
@@ -106,6 +114,8 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     }
 
     // ---- Pieces ----
+
+    private static bool InSight(Vector2 head) => head.X > -SightMargin && head.X < CanvasSize.Width + SightMargin;
 
     /// <summary>The top middle of a figure of <paramref name="units"/> standing at <paramref name="foot"/>, on the canvas.</summary>
     private Vector2 Head(Vector2 foot, float units)
