@@ -19,11 +19,12 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, 60), () => gm.panel_on(PanelId.ShopLevel));
         ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
         // Experience bar
-        var track = new Rectangle(84, 48, 300, 16);
+        // A deep green fill, so the white counter reads over the filled part as well as over the track.
+        var track = new Rectangle(84, 47, 300, 19);
         Raylib.DrawRectangleRounded(track, 1f, 8, new Color(30, 20, 16, 255));
         var fill = track with { Width = track.Width * Math.Clamp(bar.exp_bar.FillAmount, 0f, 1f) };
-        if (fill.Width > 2) Raylib.DrawRectangleRounded(fill, 1f, 8, new Color(120, 210, 110, 255));
-        ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y - 1, 15, Palette.White, TextAlign.Center);
+        if (fill.Width > 2) Raylib.DrawRectangleRounded(fill, 1f, 8, Palette.ExpFill);
+        ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y + 1, 15, Palette.White, TextAlign.Center, bold: true);
         ui.Label("♥ " + bar.hearts.Value, 400, 36, 24, new Color(255, 140, 160, 255));
 
         DrawCurrency(ui, 780, bar.gold.Value, "status:gold");

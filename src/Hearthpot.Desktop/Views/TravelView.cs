@@ -39,16 +39,17 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
             var b = gm.map_travel.buttons[i];
             var r = new Rectangle(120 + i % 3 * 360, 180 + i / 3 * 250, 320, 220);
             bool current = gm.map_sel_num == map;
-            var fill = b.locked ? new Color(120, 120, 128, 255) : Looks[map].Tint;
+            // A locked card is dark with light lettering, so what it needs reads as clearly as an open card.
+            var fill = b.locked ? Palette.LockedFill : Looks[map].Tint;
             Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 8, r.Width, r.Height), 0.12f, 8, new Color(0, 0, 0, 80));
             Raylib.DrawRectangleRounded(r, 0.12f, 8, fill);
             Raylib.DrawRectangleRoundedLinesEx(r, 0.12f, 8, current ? 6 : 3, current ? Palette.Gold : Palette.PaperEdge);
-            icons.Draw(Looks[map].Icon, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112), b.locked ? new Color(90, 90, 90, 255) : null);
-            ui.Label(gm.map_name_return(map), r.X + r.Width / 2, r.Y + 150, 30, Palette.Ink, TextAlign.Center, bold: true);
+            icons.Draw(Looks[map].Icon, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112), b.locked ? new Color(140, 136, 150, 255) : null);
+            ui.Label(gm.map_name_return(map), r.X + r.Width / 2, r.Y + 146, 30, b.locked ? Palette.LockedText : Palette.Ink, TextAlign.Center, bold: true);
             if (b.locked)
             {
                 icons.Draw("ui:lock", new Rectangle(r.X + r.Width - 64, r.Y + 14, 48, 48));
-                ui.Label("상점 Lv." + Q_GameManager.MapLevelGate[i] + " 필요", r.X + r.Width / 2, r.Y + 188, 20, new Color(60, 40, 40, 255), TextAlign.Center);
+                ui.Label("상점 Lv." + Q_GameManager.MapLevelGate[i] + " 필요", r.X + r.Width / 2, r.Y + 184, 22, Palette.Gold, TextAlign.Center, bold: true);
             }
             else ui.Controls.Register("travel_map_" + map, r, () => gm.move_map_position(position));
         }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Hearthpot.Game;
 
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>Maps world units (y up, the ground line at y = -2.5) to canvas points.</summary>
 public sealed class WorldCamera
 {
-    public const float PixelsPerUnit = 80f;
+    /// <summary>The canvas is as wide as the game's view of a map.</summary>
+    public const float PixelsPerUnit = CanvasSize.Width / (2 * MapLayout.ViewHalfWidth);
 
     /// <summary>The world point at the centre of the canvas.</summary>
     public Vector2 Center { get; set; } = Vector2.Zero;

@@ -39,7 +39,7 @@ public sealed partial class Q_GameManager
         var heroes = new Q_Main_HeroController[MainHeroCount];
         for (int n = 0; n < MainHeroCount; n++)
         {
-            var obj = new SceneObject("main_hero_" + n, "main_hero") { Active = false, Position = Q_Main_HeroController.Entrance };
+            var obj = new SceneObject("main_hero_" + n, "main_hero") { Active = false, Position = Q_Main_HeroController.EntranceLeftOf(MapLayout.DefaultViewLeftX(MapId.Shop)) };
             heroes[n] = obj.Add(new Q_Main_HeroController(this, n, random.HeroCustomers));
             // Standing on the floor line, in front of the ground items: the player can pick it up.
             obj.Add(new TapBox(MapId.Shop, Q_Main_HeroController.BodySize, new System.Numerics.Vector2(0f, Q_Main_HeroController.BodySize.Y / 2f),

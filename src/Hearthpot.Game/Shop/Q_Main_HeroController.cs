@@ -22,7 +22,12 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     public const float FloorDepth = -25f;
     /// <summary>The hero's figure, standing on its position, for taps.</summary>
     public static readonly Vector2 BodySize = new(1.2f, 2f);
-    public static readonly Vector2 Entrance = new(-38f, GroundY);
+    /// <summary>
+    /// A customer steps in this far past the left edge of the view, just out of sight, and first walks to
+    /// at least as far inside it: every greeting and first look at the stands happens where the player looks.
+    /// </summary>
+    public const float EntranceOffView = 0.8f;
+    public static Vector2 EntranceLeftOf(float viewLeftX) => new(viewLeftX - EntranceOffView, GroundY);
     public const float WanderMinX = -36f, WanderMaxX = -6f;
     public static readonly Vector2 WindTarget = new(-50f, GroundY);
     public const float WindSpeed = 5.5f;
@@ -114,9 +119,10 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     {
         if (InShop) return;
         Owner.Active = true;
-        Owner.Position = Entrance;
+        float viewLeft = gamemanager.drag_controller.ShopViewLeftX;
+        Owner.Position = EntranceLeftOf(viewLeft);
         SetFacing(false);
-        target = new Vector2(rng.Range(WanderMinX, WanderMaxX), GroundY);
+        target = new Vector2(rng.Range(Math.Max(WanderMinX, viewLeft + EntranceOffView), WanderMaxX), GroundY);
         // A fresh visit: nothing of the last one carries over.
         hero_up = false;
         stun_timer = 0f;

@@ -33,6 +33,11 @@ public static class MapLayout
     public const float ApprenticeWidth = 1f;
     public const float ApprenticeHeight = 1.8f;
 
+    /// <summary>Half the width of what the player sees of a map, in world units, either side of the view's x.</summary>
+    public const float ViewHalfWidth = 8f;
+    /// <summary>The left edge of map <paramref name="map"/>'s view where it starts.</summary>
+    public static float DefaultViewLeftX(int map) => Views[map].DefaultX - ViewHalfWidth;
+
     /// <summary>Each map's view, by map number.</summary>
     public static readonly MapView[] Views =
     [

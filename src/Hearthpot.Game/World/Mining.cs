@@ -10,6 +10,8 @@ public sealed partial class Q_GameManager
     public const float StoneFull = 10f;
     public const float StoneDrainStep = 0.025f;
     public const float StoneDrainWait = 0.02f;
+    /// <summary>Gauge drained per second of scaled time, whatever the frame rate.</summary>
+    public const float StoneDrainPerSecond = StoneDrainStep / StoneDrainWait;
 
     /// <summary>The mining gauge, 0 to 10 (more while a full bag holds it back).</summary>
     public float stone_hp;
@@ -40,8 +42,11 @@ public sealed partial class Q_GameManager
 
     public IEnumerator stone_ui_minus()
     {
+        // A wait ends on the first frame past it, which may be well after 0.02 s: drain by the time that
+        // really went by, so the gauge empties at the same pace at any frame rate.
+        double since = time.Time;
         yield return Wait.Seconds(StoneDrainWait);
-        stone_hp -= StoneDrainStep;
+        stone_hp -= (float)(time.Time - since) * StoneDrainPerSecond;
         if (stone_hp <= 0f)
         {
             stone_hp = 0f;

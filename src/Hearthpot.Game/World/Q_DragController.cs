@@ -92,6 +92,13 @@ public sealed class Q_DragController : Component
     /// <summary>The centre x of the current map's view.</summary>
     public float CameraX => trans[Math.Clamp(sel_trans, 0, trans.Length - 1)];
 
+    /// <summary>
+    /// The left edge of what the player sees of the shop floor: as panned while the shop's map shows,
+    /// where its view starts otherwise (it starts there again on the way back).
+    /// </summary>
+    public float ShopViewLeftX =>
+        sel_trans == MapId.Shop ? trans[MapId.Shop] - MapLayout.ViewHalfWidth : MapLayout.DefaultViewLeftX(MapId.Shop);
+
     /// <summary>Where the running gauge sits in the world: just above the touched object.</summary>
     public Vector2 GaugeAnchor =>
         click_obj?.Get<TapBox>() is { } box ? box.Top + new Vector2(0f, 0.4f) : click_obj?.Position ?? Vector2.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearthpot.Game.Tests.World;
 
 namespace Hearthpot.Game.Tests.Shop;
 
@@ -75,7 +76,7 @@ public class HeroCustomerTests
         hero.init_hero();
 
         Assert.True(hero.InShop);
-        Assert.Equal(new Vector2(-38f, -2.5f), hero.Position);
+        Assert.Equal(new Vector2(-28.8f, -2.5f), hero.Position); // just left of the shop's view, whose left edge is at -28
         Assert.False(hero.left);
         Assert.InRange(hero.target.X, -36f, -6f);
         Assert.Equal(-2.5f, hero.target.Y);
@@ -91,6 +92,30 @@ public class HeroCustomerTests
         var before = hero.target;
         hero.init_hero();
         Assert.Equal(before, hero.target);
+    }
+
+    [Theory]
+    [InlineData(MapId.Shop, -20f)]
+    [InlineData(MapId.Shop, -27f)]    // panned to the far left
+    [InlineData(MapId.Shop, -11.26f)] // panned to the far right
+    [InlineData(MapId.OldTreeForest, -20f)] // away: the shop's view starts at -20 again on return
+    public void A_customer_steps_in_just_out_of_sight_and_greets_and_looks_at_the_stands_in_view(int map, float viewX)
+    {
+        var h = HeroShop.Quiet();
+        if (map == MapId.Shop) h.Input().trans[MapId.Shop] = h.Input().xAngle[MapId.Shop] = viewX;
+        else h.GoTo(map);
+        float left = viewX - MapLayout.ViewHalfWidth, right = viewX + MapLayout.ViewHalfWidth;
+        var heroes = Enumerable.Range(0, 6).Select(n => HeroShop.Arrive(h, n, Q_Main_HeroController.Shopper)).ToList();
+        Assert.All(heroes, hero =>
+        {
+            Assert.True(hero.Position.X + Q_Main_HeroController.BodySize.X / 2 < left, "arrives out of sight");
+            Assert.InRange(hero.target.X, left + Q_Main_HeroController.EntranceOffView, Q_Main_HeroController.WanderMaxX);
+            Assert.True(hero.canvas.chat_bubble.IsOpen);
+        });
+        h.Seconds(Q_Main_HeroController.ChatSeconds);
+        Assert.All(heroes, hero => Assert.InRange(hero.Position.X, left, right)); // in view by the end of the greeting
+        h.Seconds(Q_Main_HeroController.FirstLookSeconds - Q_Main_HeroController.ChatSeconds);
+        Assert.All(heroes, hero => Assert.InRange(hero.Position.X, left, right)); // and at the first look at the stands
     }
 
     [Theory]

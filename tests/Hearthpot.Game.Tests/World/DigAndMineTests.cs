@@ -152,6 +152,21 @@ public class DigAndMineTests
         Assert.False(h.gm.stone_gage.Active);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_mining_gauge_drains_125_a_second_at_any_frame_rate(int fps)
+    {
+        var h = InForest();
+        h.gm.stone_hp = 5f;
+        h.gm.stone_click_ui_update();
+        h.Frames(2 * fps, 1f / fps);
+        Assert.Equal(2.5f, h.gm.stone_hp, 0.03f);
+        Assert.Equal(0.25f, h.gm.stone_gage.FillAmount, 0.003f);
+        Assert.True(h.gm.stone_gage.Active);
+    }
+
     [Fact]
     public void A_full_bag_holds_the_gauge_full_until_space_is_made()
     {

@@ -64,13 +64,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         bool visible = box.Y >= ListTop - 1 && box.Y + box.Height <= ListTop + ListHeight + 1;
         icons.Draw(row.result_icon.Sprite, new Rectangle(box.X + 24, box.Y + 10, 76, 76), row.level_block.IsOpen ? null : new Color(120, 120, 120, 255));
         ui.Label(row.label.Value, box.X + 112, box.Y + 10, 22, Palette.Paper, maxWidth: 520, bold: true);
-        for (int k = 0; k < row.ingredient_icons.Length; k++)
-        {
-            var ic = row.ingredient_icons[k];
-            if (!ic.Active || ic.Sprite.Length == 0) continue;
-            icons.Draw(ic.Sprite, new Rectangle(box.X + 112 + k * 96, box.Y + 46, 40, 40));
-            ui.Label(row.ingredient_names[k].Value, box.X + 156 + k * 96, box.Y + 56, 14, Palette.Paper, maxWidth: 50);
-        }
+        DrawIngredients(ui, row, box);
         if (row.level_block.IsOpen)
         {
             ui.Label(row.level.Value, box.X + 660, box.Y + 14, 22, Palette.VioletLight, bold: true);
@@ -91,6 +85,36 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         }
         if (row.level_block.IsOpen && visible)
             ui.Button("recipe_cook_" + r, new Rectangle(box.X + 1034, box.Y + 18, 110, 60), "요리", Palette.ButtonGreen, row.button.recipe_cook_go, textSize: 22);
+    }
+
+    // The ingredients side by side, each name beside its icon in at most two lines broken only between
+    // words, all as large as the row's room allows (up to where the level block starts).
+    private const float IngredientsRoom = 540, IngredientIcon = 34, CaptionGap = 4, IngredientGap = 12;
+    private const float CaptionLargest = 17, CaptionSmallest = 11;
+    private readonly Dictionary<string, CaptionFit.Row> _captionRows = [];
+
+    private void DrawIngredients(Ui ui, RecipeRowWidgets row, Rectangle box)
+    {
+        var shown = Enumerable.Range(0, row.ingredient_icons.Length)
+            .Where(k => row.ingredient_icons[k].Active && row.ingredient_icons[k].Sprite.Length > 0).ToArray();
+        if (shown.Length == 0) return;
+        var names = shown.Select(k => row.ingredient_names[k].Value).ToArray();
+        string key = string.Join('\n', names);
+        if (!_captionRows.TryGetValue(key, out var fit))
+        {
+            fit = CaptionFit.FitRow(names, IngredientsRoom, IngredientIcon + CaptionGap + IngredientGap, 2, CaptionLargest, CaptionSmallest,
+                (t, s) => ui.Text.Measure(t, s).X);
+            _captionRows[key] = fit;
+        }
+        float x = box.X + 112, middle = box.Y + 66;
+        for (int i = 0; i < shown.Length; i++)
+        {
+            icons.Draw(row.ingredient_icons[shown[i]].Sprite, new Rectangle(x, middle - IngredientIcon / 2, IngredientIcon, IngredientIcon));
+            x += IngredientIcon + CaptionGap;
+            float height = ui.Text.Measure(names[i], fit.Size, fit.Widths[i]).Y;
+            ui.Label(names[i], x, middle - height / 2, fit.Size, Palette.Paper, maxWidth: fit.Widths[i]);
+            x += fit.Widths[i] + IngredientGap;
+        }
     }
 
     private void DrawPurchase(Ui ui, Q_GameManager gm)

@@ -91,8 +91,8 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
     {
         var f = camera.ToCanvas(foot);
         // The shop grows with its level: wider, taller, with a new roof colour at each look.
-        int look = Math.Max(0, Array.IndexOf(gm.house_obj, true));
-        float w = camera.Scale(3.8f + 0.25f * look), h = camera.Scale(2.3f + 0.12f * look);
+        int look = ShopLook(gm);
+        float w = camera.Scale(3.8f + 0.25f * look), h = camera.Scale(WallHeight(look));
         var wall = new Rectangle(f.X - w / 2, f.Y - h, w, h);
         Raylib.DrawRectangleRec(new Rectangle(wall.X + 8, wall.Y + 10, wall.Width, wall.Height), new Color(0, 0, 0, 40));
         Raylib.DrawRectangleRec(wall, new Color(250, 232, 200, 255));
@@ -134,9 +134,19 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
             }
         }
         // The sign above the door
-        var sign = new Rectangle(f.X - 96, wall.Y + 8, 192, 40);
+        var sign = SignRect(camera, gm);
         Raylib.DrawRectangleRounded(sign, 0.3f, 6, Palette.WoodDark);
         ui.Label(gm.player_data.player_name.Length > 0 ? gm.player_data.player_name : "별빛공방", sign.X + sign.Width / 2, sign.Y + 7, 24, Palette.Gold, TextAlign.Center, bold: true);
+    }
+
+    private static int ShopLook(Q_GameManager gm) => Math.Max(0, Array.IndexOf(gm.house_obj, true));
+    private static float WallHeight(int look) => 2.3f + 0.12f * look;
+
+    /// <summary>Where the shop's name sign hangs over the door, on the canvas: the texts over the world keep off it.</summary>
+    public static Rectangle SignRect(WorldCamera camera, Q_GameManager gm)
+    {
+        var f = camera.ToCanvas(new Vector2(ShopX, GroundY));
+        return new Rectangle(f.X - 96, f.Y - camera.Scale(WallHeight(ShopLook(gm))) + 8, 192, 40);
     }
 
     private static void DrawWindow(Rectangle r)

@@ -24,7 +24,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
         // Experience and hearts
         var exp = new Rectangle(420, 104, 420, 26);
         Raylib.DrawRectangleRounded(exp, 1f, 8, new Color(30, 20, 36, 255));
-        if (w.exp_bar.FillAmount > 0.01f) Raylib.DrawRectangleRounded(exp with { Width = exp.Width * Math.Clamp(w.exp_bar.FillAmount, 0, 1) }, 1f, 8, new Color(120, 210, 110, 255));
+        if (w.exp_bar.FillAmount > 0.01f) Raylib.DrawRectangleRounded(exp with { Width = exp.Width * Math.Clamp(w.exp_bar.FillAmount, 0, 1) }, 1f, 8, Palette.ExpFill);
         ui.Label(w.exp.Value, exp.X + exp.Width / 2, exp.Y + 2, 18, Palette.White, TextAlign.Center);
         icons.Draw("ui:heart", new Rectangle(870, 96, 40, 40));
         ui.Label(w.hearts.Value, 918, 102, 28, new Color(255, 190, 200, 255), bold: true);
@@ -85,7 +85,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
             if (!usable)
             {
                 icons.Draw("ui:lock", new Rectangle(r.X + r.Width / 2 - 24, r.Y + 20, 48, 48));
-                ui.Label("잠김", r.X + r.Width / 2, r.Y + 74, 20, new Color(200, 190, 200, 255), TextAlign.Center);
+                ui.Label("잠김", r.X + r.Width / 2, r.Y + 74, 20, Palette.LockedText, TextAlign.Center, bold: true);
                 continue;
             }
             if (s.icon.Active)
@@ -98,7 +98,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
                     ui.Label(s.price.Value, r.X + 138, r.Y + 64, 22, Palette.Ink);
                 }
             }
-            else if (s.empty_marker.Active) ui.Label("비어 있음\n눌러서 진열", r.X + r.Width / 2, r.Y + 30, 22, Palette.PaperEdge, TextAlign.Center);
+            else if (s.empty_marker.Active) ui.Label("비어 있음\n눌러서 진열", r.X + r.Width / 2, r.Y + 30, 22, Palette.PaperCaption, TextAlign.Center);
             ui.Controls.Register("house_stand_" + (i + 1), r, () => gm.house_item_sel_clicked(stand));
         }
     }

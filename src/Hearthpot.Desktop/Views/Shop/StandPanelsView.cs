@@ -59,14 +59,15 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
 
             ui.Label("수량", d.X + 24, d.Y + 140, 24, Palette.Ink, bold: true);
             ui.SliderBar("sale_count", new Rectangle(d.X + 110, d.Y + 136, 320, 34), w.count_slider, gm.house_item_price_change_ui_update);
-            ui.Label(w.count_chosen.Value + " / " + w.count_total.Value, d.X + 450, d.Y + 140, 24, Palette.Ink);
+            ui.Label(w.count_chosen.Value + " / " + w.count_total.Value, d.X + SliderValueX, d.Y + 140, 24, Palette.Ink);
 
             ui.Label("가격", d.X + 24, d.Y + 220, 24, Palette.Ink, bold: true);
             ui.SliderBar("sale_price", new Rectangle(d.X + 110, d.Y + 216, 320, 34), w.price_slider, gm.house_item_price_change_ui_update);
-            ui.Label(w.price_label.Value, d.X + 450, d.Y + 220, 24, Palette.Violet, bold: true);
-            ui.Label("할인", d.X + 110, d.Y + 256, 18, Palette.PaperEdge);
-            ui.Label("정가", d.X + 270, d.Y + 256, 18, Palette.PaperEdge, TextAlign.Center);
-            ui.Label(w.price_max_label.Value, d.X + 430, d.Y + 256, 18, Palette.PaperEdge, TextAlign.Right);
+            DrawPriceValue(ui, gm, new System.Numerics.Vector2(d.X + SliderValueX, d.Y + 216));
+            // The ends' captions sit clear below the knob's reach.
+            ui.Label("할인", d.X + 110, d.Y + 262, 18, Palette.PaperCaption);
+            ui.Label("정가", d.X + 270, d.Y + 262, 18, Palette.PaperCaption, TextAlign.Center);
+            ui.Label(w.price_max_label.Value, d.X + 430, d.Y + 262, 18, Palette.PaperCaption, TextAlign.Right);
 
             ui.Label("한 개에", d.X + 24, d.Y + 320, 26, Palette.Ink);
             icons.Draw(w.preview_currency.Sprite, new Rectangle(d.X + 130, d.Y + 314, 38, 38));
@@ -75,6 +76,26 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
                 Palette.ButtonGreen, gm.house_item_sel_insert, w.confirm_button.Interactable);
         }
         ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.StandSale), textSize: 22);
+    }
+
+    // The sliders' values stand to the right of the knob's farthest reach (track end 430 plus its radius).
+    private const float SliderValueX = 474;
+
+    /// <summary>
+    /// The chosen factor on a chip; under a discount also how much is taken off, since the deepest one
+    /// (99.9 %) rounds to "0.00배" and would read as giving the item away.
+    /// </summary>
+    private static void DrawPriceValue(Ui ui, Q_GameManager gm, System.Numerics.Vector2 at)
+    {
+        var w = gm.stand_sale;
+        var size = ui.Text.Measure(w.price_label.Value, 24, 0, bold: true);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 8, at.Y, size.X + 16, 34), 0.5f, 8, Palette.Paper);
+        ui.Label(w.price_label.Value, at.X, at.Y + 4, 24, Palette.Violet, bold: true);
+        if (w.price_slider.Value < 0.5f)
+        {
+            string off = (gm.last_price_value * 100f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "% 할인";
+            ui.Label(off, at.X, at.Y + 42, 17, Palette.PaperCaption);
+        }
     }
 
     private void DrawRemove(Ui ui, Q_GameManager gm)

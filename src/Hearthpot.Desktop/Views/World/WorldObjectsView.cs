@@ -85,12 +85,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
 
     private void DrawMap0Labels(Ui ui, Q_GameManager gm)
     {
-        var w = gm.main_map_ui;
-        if (gm.world.Find(MapId.Shop, "storage") is { Active: true } storage && w.storage_label.Value.Length > 0)
-        {
-            var p = camera.ToCanvas(storage.Position + new Vector2(0, 3f));
-            ui.Label(w.storage_label.Value, p.X, p.Y, 20, gm.map0_buildings_highlighted ? Palette.Gold : Palette.White, TextAlign.Center, bold: true);
-        }
+        var w = gm.main_map_ui; // the storage's sign is drawn with the other texts over the world
         DrawBar(gm.world.Find(MapId.Shop, "car"), w.car_gage, new Color(246, 196, 66, 255));
         DrawBar(gm.world.Find(MapId.Shop, "windmill"), w.windmill_gage, new Color(130, 200, 255, 255));
     }

@@ -9,6 +9,9 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
 {
     public int Layer => ViewLayer.World + 30;
 
+    /// <summary>How tall the apprentice is drawn, in world units (her words are the overhead labels' view).</summary>
+    public const float ApprenticeUnits = 1.6f;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible) return;
@@ -44,21 +47,11 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
     {
         var a = gm.main_char;
         var foot = camera.ToCanvas(a.Owner.Position);
-        float s = camera.Scale(1.6f);
+        float s = camera.Scale(ApprenticeUnits);
         float hop = a.Owner.Animator.LastTrigger == "isAttack" ? MathF.Abs(MathF.Sin((float)now * 8)) * 6 : MathF.Abs(MathF.Sin((float)now * 4)) * 3;
         var r = new Rectangle(foot.X - s / 2, foot.Y - s - hop, s, s);
         if (a.Owner.Facing < 0) icons.DrawMirrored("apprentice", r);
         else icons.Draw("apprentice", r);
-        if (a.canvas.Active && a.canvas.Value.Length > 0) Bubble(ui, foot.X, foot.Y - s - 10, a.canvas.Value);
-    }
-
-    public static void Bubble(Ui ui, float x, float bottom, string text)
-    {
-        var size = ui.Text.Measure(text, 18, 260);
-        var r = new Rectangle(x - size.X / 2 - 14, bottom - size.Y - 20, size.X + 28, size.Y + 16);
-        Raylib.DrawRectangleRounded(r, 0.4f, 8, new Color(255, 255, 255, 235));
-        Raylib.DrawTriangle(new Vector2(x - 8, r.Y + r.Height), new Vector2(x, r.Y + r.Height + 10), new Vector2(x + 8, r.Y + r.Height), new Color(255, 255, 255, 235));
-        ui.Label(text, x, r.Y + 8, 18, Palette.Ink, TextAlign.Center, 260);
     }
 
     private void DrawGauge(Q_GameManager gm)
