@@ -147,9 +147,11 @@ public sealed partial class Q_GameManager
     // Written without slashes or full stops so the time stays one level of the path.
     private static string LogTimeText(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>Writes a whole copy of the record into the log, whatever its state.</summary>
+    /// <summary>Writes a whole copy of the record into the log, whatever its state once it has loaded.</summary>
     public void log_save_backup_push()
     {
+        // Only a record that has loaded is worth a copy: the empty one behind a failed load would bury the last good backup.
+        if (!data_load_check) return;
         string path = LogMinutePath(now_time) + "/" + platform.Database.NewChildKey() + "/백업/모두저장";
         if (!DatabaseKeys.IsValidPath(path)) return;
         platform.Database.SetAsync(path, JsonNode.Parse(PlayerJson.Write(player_data)));
