@@ -174,6 +174,7 @@ public static partial class PlayerJson
             if (p.player_dogam_level == long.MinValue) throw new BadMember("player_dogam_level");
             p.player_dogam_level = -p.player_dogam_level;
         }
+        CheckReachable(p);
         return p;
     }
 
