@@ -103,3 +103,18 @@ public class PlayInvariantsTests
         }
     }
 }
+
+public class RandomActionInvariantsTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_taps_on_every_screen_keep_the_record_sound_the_pieces_whole_and_the_record_readable(int seed)
+    {
+        var figures = Fuzz.RandomActions.Run(seed, actions: 1500);
+        output.WriteLine(figures.ToString());
+        Assert.True(figures.Violations == 0, figures.ToString());
+        Assert.True(figures.Moves > 300 && figures.RoundTrips > 50, figures.ToString());
+    }
+}

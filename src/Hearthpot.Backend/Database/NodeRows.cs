@@ -28,6 +28,7 @@ internal sealed class NodeRows : IDisposable
     private readonly SqliteCommand _deleteAt;
     private readonly SqliteCommand _upsert;
     private SqliteCommand? _ordered;
+    private SqliteCommand? _rowBytes;
 
     public NodeRows(SqliteConnection connection, Action<string> log)
     {
@@ -74,16 +75,36 @@ internal sealed class NodeRows : IDisposable
     public byte[]? ReadText(string path, string[] segments)
     {
         var rows = RowsAt(Prefixes(segments, includeSelf: true));
-        if (rows.Count == 1 && rows[0].Path.Length == path.Length && RowsBelow(path).Count == 0)
+        var below = RowsBelow(path);
+        if (rows.Count == 1 && rows[0].Path.Length == path.Length && below.Count == 0)
         {
-            var text = Encoding.UTF8.GetBytes(rows[0].Json);
+            var text = RowBytes(rows[0].Path);
             if (StoredJson.IsWellFormed(text)) return text;
-            // Only something outside the game could have put this here; it reads as nothing, as in Read.
-            _log($"database: the row at {rows[0].Path} is not JSON; read as empty");
-            return null;
+            // Only something outside the game could have put this here. It exists, so it is no absent node:
+            // the caller hears of it, with the text, rather than taking it for nothing and writing over it.
+            _log($"database: the row at {rows[0].Path} is not JSON");
+            throw new DamagedNodeException(rows[0].Path, text);
+        }
+        foreach (var row in rows.Concat(below))
+        {
+            var text = Encoding.UTF8.GetBytes(row.Json);
+            if (!StoredJson.IsWellFormed(text))
+            {
+                _log($"database: the row at {row.Path} is not JSON");
+                throw new DamagedNodeException(row.Path, text);
+            }
         }
         var node = Read(path, segments);
         return node is null ? null : StoredJson.Write(node);
+    }
+
+    /// <summary>A row's text exactly as kept, byte for byte (a text read back as a string would mend bytes that are no UTF-8).</summary>
+    private byte[] RowBytes(string path)
+    {
+        _rowBytes ??= Command($"SELECT CAST(value AS BLOB) FROM {TableName} WHERE path = $p", "$p");
+        var cmd = Prepare(_rowBytes);
+        cmd.Parameters["$p"].Value = path;
+        return cmd.ExecuteScalar() as byte[] ?? [];
     }
 
     public bool Exists(string path, string[] segments) => Read(path, segments) is not null;
@@ -290,5 +311,6 @@ internal sealed class NodeRows : IDisposable
         _deleteAt.Dispose();
         _upsert.Dispose();
         _ordered?.Dispose();
+        _rowBytes?.Dispose();
     }
 }

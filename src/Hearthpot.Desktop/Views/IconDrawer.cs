@@ -41,8 +41,15 @@ public sealed class IconDrawer : IDisposable
             Raylib.DrawTexturePro(_atlas, cell, target, System.Numerics.Vector2.Zero, 0f, tint ?? Palette.White);
             return;
         }
-        // An icon the atlas lacks still shows as a soft token rather than nothing.
-        Raylib.DrawCircle((int)(target.X + target.Width / 2), (int)(target.Y + target.Height / 2), target.Width * 0.4f, Palette.VioletLight);
+        // An icon the atlas lacks still shows as a soft token rather than nothing; an unknown item's carries a "?".
+        int cx = (int)(target.X + target.Width / 2), cy = (int)(target.Y + target.Height / 2);
+        bool unknown = key == Hearthpot.Game.Q_GameManager.UnknownItemIcon;
+        Raylib.DrawCircle(cx, cy, target.Width * 0.4f, unknown ? new Color(150, 144, 160, 255) : Palette.VioletLight);
+        if (unknown)
+        {
+            int size = (int)(target.Height * 0.6f);
+            Raylib.DrawText("?", cx - Raylib.MeasureText("?", size) / 2, cy - size / 2, size, Palette.White);
+        }
     }
 
     /// <summary>The icon mirrored left to right (a character facing the other way).</summary>

@@ -172,7 +172,7 @@ public sealed partial class Q_GameManager
         item_get_ui_update(loot, lv, 1);
         skill_exp_up(SkillId.TreasureBoxLevel, 1);
         puzzle_get_go(PuzzleSource.TreasureBox, 10);
-        player_data.mission_total[MissionId.TreasureBox] += 1;
+        Saturating.Add(ref player_data.mission_total[MissionId.TreasureBox], 1);
         box.Owner.Active = false;
         panel_off(PanelId.KeyChoice);
         play_sound(SoundId.TreasureBoxOpen);

@@ -369,7 +369,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         get_itemID = 0;
         canvas.loot_button.Active = false;
         gm.skill_exp_up(SkillId.MonsterDrop, 1);
-        p.mission_total[MissionId.BattleLoot] += 1;
+        Saturating.Add(ref p.mission_total[MissionId.BattleLoot], 1);
         gm.house_upgrade_exp(lv);
         gm.play_sound(SoundId.LootTaken);
         gm.BattleQuestStep(MainQuestId.BattleLoot);
@@ -390,8 +390,8 @@ public sealed class Q_HeroController : Component, ICarriableHero
         gm.use_item(help_itemID);
         hero_mana = hero_mana_max;
         int c = CardIndex;
-        p.hero_heart[c] += 1;
-        p.player_heart += 1;
+        Saturating.Add(ref p.hero_heart[c], 1);
+        Saturating.Add(ref p.player_heart, 1);
         gm.player_ui_update();
         gm.log_save_push(LogCode.PotionHelp, "용사지원 지원아이템: " + potion + ", 용사하트: " + p.hero_heart[c].ToString(CultureInfo.InvariantCulture));
         gm.house_upgrade_exp(CardLevel);
@@ -400,7 +400,7 @@ public sealed class Q_HeroController : Component, ICarriableHero
         hero_chat(BattleLines.Helped[rng.Range(0, BattleLines.Helped.Length)]);
         gm.BattleQuestStep(MainQuestId.PotionHelp);
         gm.PuzzleChance(PuzzleSource.PotionHelp, 10);
-        p.mission_total[MissionId.PotionHelp] += 1;
+        Saturating.Add(ref p.mission_total[MissionId.PotionHelp], 1);
         gm.play_sound(SoundId.Alert);
         gm.Data_Save_go_no_alert();
     }

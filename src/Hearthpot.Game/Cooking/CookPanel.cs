@@ -70,7 +70,7 @@ public sealed partial class Q_GameManager
     {
         if (position < 0 || position >= playercookItems.Count) return;
         var work = playercookItems[position];
-        if (!CookSlotHolds(work)) return;
+        if (!CookSlotHolds(work) || RefuseUnknownItem(work.itemID)) return;
         int free = cookItems.FindIndex(s => s.itemID == 0);
         if (free < 0)
         {
@@ -98,7 +98,7 @@ public sealed partial class Q_GameManager
         {
             var work = playercookItems[p];
             if (work.itemValue <= 0 || work.IsEmpty) playercookItems[p] = new Q_player_item(item.itemID, item.itemLV, 1, item.itemNagu);
-            else work.itemValue += 1;
+            else Saturating.Add(ref work.itemValue, 1);
         }
         cookItems[num] = new Q_player_item();
         cookitem_point[num] = -1;

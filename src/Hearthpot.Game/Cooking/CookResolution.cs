@@ -289,7 +289,7 @@ public sealed partial class Q_GameManager
             addItemToMyInventory(resultId, level, 1);
             item_get_ui_update(resultId, level, 1);
             if (skill >= 0) skill_exp_up(skill, 1);
-            p.recipe_exp[r] += 1;
+            Saturating.Add(ref p.recipe_exp[r], 1);
             if (p.recipe_exp[r] >= p.recipe_lv[r] * 10 + 10)
             {
                 p.recipe_exp[r] = 0;
@@ -326,7 +326,7 @@ public sealed partial class Q_GameManager
         var p = player_data;
         if (run.Resolved && run.Grade != CookFailZone && run.Grade != CookNearMiss)
         {
-            p.mission_total[MissionId.CookSuccess] += 1;
+            Saturating.Add(ref p.mission_total[MissionId.CookSuccess], 1);
             play_sound(SoundId.CookSuccess);
         }
         else
@@ -342,7 +342,7 @@ public sealed partial class Q_GameManager
             house_upgrade_exp(1);
             puzzle_get_go(PuzzleSource.CookDud, 10);
             RebuildCookWorkingCopy();
-            p.mission_total[MissionId.CookDud] += 1;
+            Saturating.Add(ref p.mission_total[MissionId.CookDud], 1);
             play_sound(SoundId.CookDud);
             cook_my_item_ui_update();
         }

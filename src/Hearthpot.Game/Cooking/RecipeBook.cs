@@ -163,7 +163,7 @@ public sealed partial class Q_GameManager
         string name = blueprint_db.blueprints[sel + 1].finalItem.itemName;
         if (owned)
         {
-            p.recipe_exp[sel] += 10;
+            Saturating.Add(ref p.recipe_exp[sel], 10);
             if (p.recipe_exp[sel] >= p.recipe_lv[sel] * 10 + 10)
             {
                 p.recipe_exp[sel] = 0;
@@ -189,7 +189,7 @@ public sealed partial class Q_GameManager
             play_sound(SoundId.QuestReward);
         }
         puzzle_get_go(PuzzleSource.RecipeUpgrade, 10);
-        p.mission_total[MissionId.RecipeUpgrade] += 1;
+        Saturating.Add(ref p.mission_total[MissionId.RecipeUpgrade], 1);
         recipe_ui_update();
         Data_Save_go_no_alert();
         var inv = CultureInfo.InvariantCulture;

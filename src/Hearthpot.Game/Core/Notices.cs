@@ -70,7 +70,7 @@ public sealed partial class Q_GameManager
         _ => (2, "", ""),
     };
 
-    private static string ItemIconKey(int id) => "item:" + id;
+    private string ItemIconKey(int id) => item_sprite_return(id);
 
     /// <summary>The message of a style-1 or style-2 notice code.</summary>
     public string NoticeMessage(int code, string text) => code switch

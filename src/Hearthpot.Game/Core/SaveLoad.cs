@@ -88,6 +88,15 @@ public sealed partial class Q_GameManager
         data_load_failed_member = null;
         mainThread.When(platform.Database.ReadRawOnceAsync(UserPath), task =>
         {
+            if (!task.IsCompletedSuccessfully && task.Exception?.GetBaseException() is DamagedNodeException damaged)
+            {
+                // Something is stored, and it is not JSON: never a new player, never written over.
+                data_load_failed_member = PlayerJson.WholeRecord;
+                platform.Log.Write("player record damaged: " + damaged.Message);
+                loading_text.Value = DamagedRecordText;
+                record_unreadable(damaged.StoredText);
+                return;
+            }
             if (!task.IsCompletedSuccessfully)
             {
                 data_load_failed_member = PlayerJson.WholeRecord;
@@ -98,12 +107,14 @@ public sealed partial class Q_GameManager
             var stored = task.Result;
             if (stored is null || !PlayerJson.HoldsRecord(stored))
             {
+                record_restore_close();
                 no_data_first_login = true;
                 data_load_check = true;
                 return;
             }
             if (PlayerJson.TryRead(stored, out var record, out var failed))
             {
+                record_restore_close();
                 player_data = record;
                 data_load_check = true;
             }
@@ -112,6 +123,7 @@ public sealed partial class Q_GameManager
                 data_load_failed_member = failed;
                 platform.Log.Write("player record unreadable at member " + failed);
                 loading_text.Value = "저장된 기록을 읽지 못했습니다: " + failed;
+                record_unreadable(stored);
             }
         });
     }

@@ -16,7 +16,7 @@ public sealed partial class Q_GameManager
         }
 
         backup_time_count--;
-        if (backup_time_count <= 0)
+        if (backup_time_count <= 0 && data_load_check)
         {
             backup_time_count = 300;
             log_save_backup_push();

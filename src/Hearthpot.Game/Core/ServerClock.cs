@@ -25,10 +25,49 @@ public sealed partial class Q_GameManager
             }
             // An error answer, like a body that is no time, changes nothing: the service was reached.
             if (task.Result.ErrorStatus || !TryParseServerTime(task.Result.Body, out var serverNow)) return;
+            if (!IsPlausibleServerTime(serverNow))
+            {
+                platform.Log.Write("time service answered an impossible time, kept the game's clock: " + task.Result.Body);
+                if (!server_timer_check && data_load_failed_member is null) loading_text.Value = ImpossibleServerTimeText;
+                return;
+            }
+            if (!server_timer_check && loading_text.Value == ImpossibleServerTimeText) loading_text.Value = "";
             now_time = serverNow;
+            if (serverNow > _latestServerTime) _latestServerTime = serverNow;
             server_timer_check = true;
             time_out_count = 0;
         });
+    }
+
+    public const string ImpossibleServerTimeText = "서버 시간이 올바르지 않아요. 잠시 후 다시 확인할게요.";
+
+    /// <summary>The span of times the service can truly tell; anything outside is a broken answer.</summary>
+    public static readonly DateTime EarliestServerTime = new(2020, 1, 1, 0, 0, 0);
+    public static readonly DateTime LatestServerTime = new(2100, 12, 31, 23, 59, 59);
+
+    /// <summary>How far an answer may set the clock back (a service's own correction); further back is a broken answer.</summary>
+    public static readonly TimeSpan ServerTimeLargestRewind = TimeSpan.FromDays(1);
+
+    // The latest time the service has told this scene.
+    private DateTime _latestServerTime = DateTime.MinValue;
+
+    /// <summary>
+    /// A time the clock may take: inside the span a service can tell, and not far before the latest time the
+    /// game has known to be true — this scene's clock since the service first answered, and the times the
+    /// loaded record's cooldowns were taken at (a clock wound back would hand those rewards out again).
+    /// </summary>
+    private bool IsPlausibleServerTime(DateTime t)
+    {
+        if (t < EarliestServerTime || t > LatestServerTime) return false;
+        var known = _latestServerTime;
+        if (server_timer_check && now_time > known) known = now_time;
+        if (data_load_check && !no_data_first_login)
+        {
+            var p = player_data;
+            foreach (var taken in (ReadOnlySpan<DateTime>)[p.daily_reward_get_time, p.recipe_ads_time, p.car_ads_time, p.well_ads_time])
+                if (taken > known && taken <= LatestServerTime) known = taken;
+        }
+        return known == DateTime.MinValue || t >= known - ServerTimeLargestRewind;
     }
 
     private static bool TryParseServerTime(string body, out DateTime t)
@@ -108,9 +147,11 @@ public sealed partial class Q_GameManager
     // Written without slashes or full stops so the time stays one level of the path.
     private static string LogTimeText(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>Writes a whole copy of the record into the log, whatever its state.</summary>
+    /// <summary>Writes a whole copy of the record into the log, whatever its state once it has loaded.</summary>
     public void log_save_backup_push()
     {
+        // Only a record that has loaded is worth a copy: the empty one behind a failed load would bury the last good backup.
+        if (!data_load_check) return;
         string path = LogMinutePath(now_time) + "/" + platform.Database.NewChildKey() + "/백업/모두저장";
         if (!DatabaseKeys.IsValidPath(path)) return;
         platform.Database.SetAsync(path, JsonNode.Parse(PlayerJson.Write(player_data)));

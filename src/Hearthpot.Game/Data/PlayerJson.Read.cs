@@ -87,6 +87,12 @@ public static partial class PlayerJson
             failedMember = WholeRecord;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // Text that spells no characters outside any member (the reader names those it meets inside one).
+            failedMember = WholeRecord;
+            return false;
+        }
     }
 
     /// <summary>
@@ -111,6 +117,11 @@ public static partial class PlayerJson
         {
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // A name that spells no characters: whatever this is, it is not the game's to write over.
+            return true;
+        }
     }
 
     private static Q_Player ReadRecord(ReadOnlySpan<byte> utf8)
@@ -130,13 +141,22 @@ public static partial class PlayerJson
                 r.Skip(); // members of other builds, and nulls, count as absent
                 continue;
             }
-            seen[index] = true;
             string name = MemberNames[index];
-            switch (name)
+            // No save writes a member twice: which of the two would be the record is anyone's guess.
+            if (seen[index]) throw new BadMember(name);
+            seen[index] = true;
+            try
             {
-                case "main_quest_count": questCount = Int(ref r, name); questCountSeen = true; break;
-                case "google_name": r.Skip(); break; // written for the operators, never read back
-                default: ReadMember(ref r, p, name); break;
+                switch (name)
+                {
+                    case "main_quest_count": questCount = Int(ref r, name); questCountSeen = true; break;
+                    case "google_name": r.Skip(); break; // written for the operators, never read back
+                    default: ReadMember(ref r, p, name); break;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                throw new BadMember(name); // a text in it spells no characters (a lone surrogate, bytes that are no UTF-8)
             }
         }
         if (r.TokenType != JsonTokenType.EndObject) throw new BadMember(WholeRecord);
@@ -154,6 +174,7 @@ public static partial class PlayerJson
             if (p.player_dogam_level == long.MinValue) throw new BadMember("player_dogam_level");
             p.player_dogam_level = -p.player_dogam_level;
         }
+        CheckReachable(p);
         return p;
     }
 
@@ -163,7 +184,15 @@ public static partial class PlayerJson
     {
         if (r.ValueIsEscaped || r.HasValueSequence)
         {
-            string name = r.GetString()!;
+            string name;
+            try
+            {
+                name = r.GetString()!;
+            }
+            catch (InvalidOperationException)
+            {
+                throw new BadMember(Encoding.UTF8.GetString(r.ValueSpan)); // named as it was written
+            }
             return ((IList<string>)MemberNames).IndexOf(name);
         }
         var span = r.ValueSpan;
@@ -303,11 +332,17 @@ public static partial class PlayerJson
             return;
         }
         if (r.TokenType != JsonTokenType.StartObject) throw new BadMember(name);
+        var given = new bool[length];
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             bool isIndex = int.TryParse(r.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out int index);
             r.Read();
-            if (isIndex && index < length && r.TokenType != JsonTokenType.Null) store(ref r, name, target, index);
+            if (isIndex && index < length && r.TokenType != JsonTokenType.Null)
+            {
+                if (given[index]) throw new BadMember(name);
+                given[index] = true;
+                store(ref r, name, target, index);
+            }
             else r.Skip();
         }
     }
@@ -342,6 +377,7 @@ public static partial class PlayerJson
                 case 8: nagu = Int(ref r, name); break;
                 default: r.Skip(); continue;
             }
+            if ((seen & field) != 0) throw new BadMember(name);
             seen |= field;
         }
         return seen == 15 ? new Q_player_item(id, lv, value, nagu) : throw new BadMember(name);

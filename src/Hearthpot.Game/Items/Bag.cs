@@ -29,9 +29,9 @@ public sealed partial class Q_GameManager
             {
                 var slot = bag[i];
                 if (slot.itemID != id || slot.itemLV != lv) continue;
-                if (slot.itemValue + pending <= maxStack)
+                if (Saturating.Add(slot.itemValue, pending) <= maxStack)
                 {
-                    slot.itemValue += pending;
+                    Saturating.Add(ref slot.itemValue, pending);
                     pending = 0;
                     placed = true;
                 }
@@ -40,7 +40,7 @@ public sealed partial class Q_GameManager
                     // A stack already past the limit (an older record's) takes nothing and keeps what it has.
                     int fitted = Math.Max(0, maxStack - slot.itemValue);
                     pending -= fitted;
-                    slot.itemValue += fitted;
+                    Saturating.Add(ref slot.itemValue, fitted);
                     if (!fillFurtherStacks) break;
                 }
             }
@@ -131,7 +131,7 @@ public sealed partial class Q_GameManager
                     int room = maxStack - a.itemValue;
                     if (b.itemValue <= room)
                     {
-                        a.itemValue += b.itemValue;
+                        Saturating.Add(ref a.itemValue, b.itemValue);
                         bag[j] = new Q_player_item();
                     }
                     else

@@ -93,7 +93,7 @@ public sealed partial class Q_GameManager
     public void item_sel_click_inven_trash()
     {
         var slot = player_data.playerItems[item_sel_num_inven];
-        if (slot.IsEmpty || slot.itemID is >= 71 and <= 75) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CannotThrowAwayText);
+        if (slot.IsEmpty || slot.itemID is >= 71 and <= 75 || !IsKnownItem(slot.itemID)) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CannotThrowAwayText);
         else if (IsEquippedTool(item_sel_num_inven)) annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
         else
         {

@@ -32,8 +32,8 @@ public sealed partial class Q_GameManager
     {
         pig_power_update();
         if (pig_power > 0f) skill_exp_up(SkillId.PigBonus, 1);
-        amount += (long)(pig_power * (float)amount);
-        player_data.player_gold += amount;
+        amount = Saturating.Add(amount, Saturating.ToLong(pig_power * (float)amount));
+        Saturating.Add(ref player_data.player_gold, amount);
         if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, Amount(amount) + "골드를 획득했어요.");
         player_ui_update();
         return 1;
@@ -69,7 +69,7 @@ public sealed partial class Q_GameManager
 
     public int get_jewel(long amount, int noNotice)
     {
-        player_data.player_jewely += amount;
+        Saturating.Add(ref player_data.player_jewely, amount);
         if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Jewel, "보석 " + Amount(amount) + "개를 획득했어요.");
         Data_Save_go_no_alert();
         player_ui_update();

@@ -67,7 +67,7 @@ public sealed partial class Q_GameManager
         item_use_effect(id, lv);
 
         puzzle_get_go(PuzzleSource.ItemUse, 10);
-        player_data.mission_total[MissionId.ItemUse] += 1;
+        Saturating.Add(ref player_data.mission_total[MissionId.ItemUse], 1);
         my_item_ui_update_inven();
         Data_Save_go_no_alert();
         log_save_push(LogCode.ItemUse, "사용아이템: " + name + ", 레벨: " + lv + HoldingsLogText());
@@ -148,8 +148,8 @@ public sealed partial class Q_GameManager
                 play_sound(SoundId.BuffStart);
                 break;
             case 241:
-                player_data.skill_point += 1;
-                player_data.mission_total[MissionId.SkillPoint] += 1;
+                Saturating.Add(ref player_data.skill_point, 1);
+                Saturating.Add(ref player_data.mission_total[MissionId.SkillPoint], 1);
                 panel_on(PanelId.SkillChoice);
                 break;
         }

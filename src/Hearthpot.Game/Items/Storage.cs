@@ -31,6 +31,7 @@ public sealed partial class Q_GameManager
             annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
             return;
         }
+        if (RefuseUnknownItem(player_data.playerItems[i].itemID)) return;
         if (storage_move_item_to_storage(i)) Data_Save_go_no_alert();
         play_sound(SoundId.Tap);
         storage_ui_update();
@@ -56,6 +57,7 @@ public sealed partial class Q_GameManager
     {
         var storage = player_data.storageItems;
         if (sel is < 0 or >= Q_Player.StorageSlots || storage[sel].IsEmpty) return;
+        if (RefuseUnknownItem(storage[sel].itemID)) return;
         if (item_full_check() == 1) return;
         var stack = storage[sel];
         storage[sel] = new Q_player_item();

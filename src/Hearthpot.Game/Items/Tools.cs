@@ -108,11 +108,11 @@ public sealed partial class Q_GameManager
                 return;
             }
             player_data.player_gold -= unit * d;
-            slot.itemNagu += d;
+            Saturating.Add(ref slot.itemNagu, d);
             annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "도구를 <color=#00FF00>일부수리</color>하였습니다.");
         }
         puzzle_get_go(PuzzleSource.ToolRepair, 10);
-        player_data.mission_total[MissionId.ToolRepair] += 1;
+        Saturating.Add(ref player_data.mission_total[MissionId.ToolRepair], 1);
         play_sound(SoundId.ToolRepair);
         Data_Save_go_no_alert();
         my_item_ui_update_inven();

@@ -24,8 +24,9 @@ public interface IJsonTreeDatabase
     /// <summary>
     /// Reads the value at <paramref name="path"/> once as its stored JSON text (UTF-8), without building a node
     /// tree: the same value <see cref="ReadOnceAsync"/> gives, lists as objects keyed by their indices. A missing
-    /// node reads as null. The array is the caller's own. (This default goes through a node tree; the stores
-    /// override it.)
+    /// node reads as null. The array is the caller's own. A node whose stored text is not JSON faults the task
+    /// with <see cref="DamagedNodeException"/> (a read of the tree reads such a node as nothing). (This default
+    /// goes through a node tree; the stores override it.)
     /// </summary>
     async Task<byte[]?> ReadRawOnceAsync(string path)
     {

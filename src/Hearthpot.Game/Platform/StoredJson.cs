@@ -220,7 +220,17 @@ public static class StoredJson
         var rented = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
         try
         {
-            var name = rented.AsSpan(0, reader.CopyString(rented));
+            int length;
+            try
+            {
+                length = reader.CopyString(rented);
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape that spells no character (a lone surrogate) names no key.
+                throw new ArgumentException($"'{Encoding.UTF8.GetString(reader.ValueSpan)}' cannot be a database key: it spells no text");
+            }
+            var name = rented.AsSpan(0, length);
             if (!IsValidKey(name)) Refuse(name);
         }
         finally

@@ -271,7 +271,8 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
 
         int k = position < 0 ? rng.Range(0, Q_Player.StandSlots) : position;
         var stand = p.houseitems[k];
-        if (stand.IsEmpty || stand.itemValue <= 0)
+        // An item the catalogue does not know has no price a hero could pay: it is not for sale.
+        if (stand.IsEmpty || stand.itemValue <= 0 || !gm.IsKnownItem(stand.itemID))
         {
             hero_chat(HeroLines.NothingToBuy[rng.Range(0, HeroLines.NothingToBuy.Length)]);
             return;
@@ -309,10 +310,10 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         {
             p.houseitems[k] = new Q_player_item();
             p.house_item_price_per[k] = 0;
-            p.mission_total[MissionId.HeroPurchase] += 1;
+            Saturating.Add(ref p.mission_total[MissionId.HeroPurchase], 1);
         }
 
-        p.hero_heart[CardIndex] += 1;
+        Saturating.Add(ref p.hero_heart[CardIndex], 1);
         purchase_itemId = id;
         purchase_num = n;
         gm.hero_sale_puzzle_progress();

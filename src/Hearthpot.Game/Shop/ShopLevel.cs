@@ -48,7 +48,7 @@ public sealed partial class Q_GameManager
     private void GainShopExp(long exp, bool bought)
     {
         var p = player_data;
-        p.player_exp += exp;
+        Saturating.Add(ref p.player_exp, exp);
         if (p.player_exp >= ShopExpNeeded(p.player_lv))
         {
             house_level_up();
@@ -58,7 +58,7 @@ public sealed partial class Q_GameManager
         }
         else if (bought) play_sound(SoundId.QuestReward);
         puzzle_get_go(PuzzleSource.ShopExperience, 10);
-        p.mission_total[MissionId.ShopExperience] += 1;
+        Saturating.Add(ref p.mission_total[MissionId.ShopExperience], 1);
         Data_Save_go_no_alert();
         log_save_push(LogCode.ShopUpgrade, ShopUpgradeLogText());
     }
@@ -69,8 +69,8 @@ public sealed partial class Q_GameManager
         var p = player_data;
         p.player_exp -= ShopExpNeeded(p.player_lv);
         p.player_lv += 1;
-        p.skill_point += 1;
-        p.mission_total[MissionId.SkillPoint] += 1;
+        Saturating.Add(ref p.skill_point, 1);
+        Saturating.Add(ref p.mission_total[MissionId.SkillPoint], 1);
         if (p.player_lv == 3) panel_on(PanelId.Review);
     }
 

@@ -27,6 +27,9 @@ public sealed partial class Q_GameManager
 
     private static bool IsPuzzlePiece(int itemID) => itemID is >= 71 and <= 75;
 
+    /// <summary>Puzzle pieces, and items the catalogue does not know, never go on a stand.</summary>
+    private bool IsNotForSale(int itemID) => IsPuzzlePiece(itemID) || !IsKnownItem(itemID);
+
     private bool IsUsableStand(int sel) => sel >= 0 && sel < Q_Player.StandSlots && sel < UsableStandCount(player_data.player_lv);
 
     /// <summary>A stand was tapped: an empty one opens the put-on-sale panel, a filled one the take-back panel.</summary>
@@ -101,7 +104,7 @@ public sealed partial class Q_GameManager
         house_item_price_change_ui_update();
 
         if (IsEquippedTool(house_item_sel_num_inven)) SetConfirm("장착중", false);
-        else if (IsPuzzlePiece(sel.itemID)) SetConfirm("판매불가", false);
+        else if (IsNotForSale(sel.itemID)) SetConfirm("판매불가", false);
         else SetConfirm("판매등록", true);
     }
 
@@ -187,7 +190,7 @@ public sealed partial class Q_GameManager
             annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, ToolEquippedText);
             return;
         }
-        if (IsPuzzlePiece(sel.itemID))
+        if (IsNotForSale(sel.itemID))
         {
             annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NotForSaleText);
             return;
@@ -252,6 +255,7 @@ public sealed partial class Q_GameManager
             panel_off(PanelId.StandRemove);
             return;
         }
+        if (RefuseUnknownItem(item.itemID)) return;
         if (item_full_check() == 1) return;
         addItemToMyInventory(item.itemID, item.itemLV, item.itemValue);
         player_data.houseitems[k] = new Q_player_item();

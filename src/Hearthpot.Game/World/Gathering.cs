@@ -176,7 +176,7 @@ public sealed partial class Q_GameManager
             case GatherStep.ShopExp: house_upgrade_exp(lv); break;
             case GatherStep.SkillExp: skill_exp_up(kind.Skill, 1); break;
             case GatherStep.Puzzle: puzzle_get_go(kind.PuzzleSource, 10); break;
-            case GatherStep.Mission: player_data.mission_total[kind.Mission] += 1; break;
+            case GatherStep.Mission: Saturating.Add(ref player_data.mission_total[kind.Mission], 1); break;
             case GatherStep.Effect: (kind.Effect == GatherEffect.Pit ? pit_effect : gain_effect).Play(at, time.Time); break;
             case GatherStep.Sound: play_sound(kind.Sound); break;
             case GatherStep.Save: Data_Save_go_no_alert(); break;

@@ -81,6 +81,6 @@ public sealed partial class Q_GameManager
         house_upgrade_exp(lv);
         skill_exp_up(SkillId.GroundItemLevel, 1);
         puzzle_get_go(PuzzleSource.GroundItem, 10);
-        player_data.mission_total[MissionId.GroundItemPickup] += 1;
+        Saturating.Add(ref player_data.mission_total[MissionId.GroundItemPickup], 1);
     }
 }

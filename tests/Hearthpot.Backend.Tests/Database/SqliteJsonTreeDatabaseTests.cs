@@ -285,4 +285,29 @@ public sealed class SqliteJsonTreeDatabaseTests : IDisposable
         Assert.Equal("text", row.GetString(0));
         Assert.Contains("\"player_name\":\"별빛공방 본점\"", row.GetString(1));
     }
+
+    [Theory]
+    [InlineData("users/u1", "users/u1")]
+    [InlineData("users", "users/u1")]
+    public async Task A_row_that_is_not_json_is_reported_with_its_text_by_the_raw_read_and_left_as_it_was(string row, string read)
+    {
+        const string cutShort = """{"player_name":"별빛","player_gold":99999""";
+        using (var db = Open()) await db.SetAsync("users/u1", Record(5));
+        using (var raw = new SqliteConnection($"Data Source={File};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "DELETE FROM nodes WHERE path LIKE 'users%'; INSERT INTO nodes (path, value) VALUES ($p, $v)";
+            cmd.Parameters.AddWithValue("$p", row);
+            cmd.Parameters.AddWithValue("$v", cutShort);
+            cmd.ExecuteNonQuery();
+        }
+
+        using var reopened = Open();
+        var damaged = await Assert.ThrowsAsync<DamagedNodeException>(() => reopened.ReadRawOnceAsync(read));
+        Assert.Equal(row, damaged.Path);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(cutShort), damaged.StoredText);
+        Assert.False((await reopened.ReadOnceAsync(read)).Exists); // the tree still reads it as nothing
+        await Assert.ThrowsAsync<DamagedNodeException>(() => reopened.ReadRawOnceAsync(read));
+    }
 }

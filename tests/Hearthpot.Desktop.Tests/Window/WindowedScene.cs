@@ -21,10 +21,14 @@ internal sealed partial class WindowedScene
     public GameScene Scene { get; }
     public Q_GameManager gm => Host.gm;
 
-    public WindowedScene(int seed = 1, params Assembly[] moreViews)
+    public WindowedScene(int seed = 1, params Assembly[] moreViews) : this(NamedShop(), seed, moreViews) { }
+
+    /// <summary>A named shop past its opening story, so nothing of the story lies over the screen.</summary>
+    public static Q_Player NamedShop() => new(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true };
+
+    /// <summary>The scene over a game that loaded <paramref name="record"/>.</summary>
+    public WindowedScene(Q_Player record, int seed = 1, params Assembly[] moreViews)
     {
-        // A named shop past its opening story, so nothing of the story lies over the screen.
-        var record = new Q_Player(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true };
         Host = HeadlessGame.Create(seed, g => g.Database.SetAsync("users/" + g.Account.UserId, JsonNode.Parse(PlayerJson.Write(record)))).StartPlay();
         Scene = new GameScene(Host.gm, new BlockText(), new IconDrawer(), moreViews);
         Frames(1);

@@ -24,13 +24,16 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
     private readonly Dictionary<string, Kept> _kept = new(StringComparer.Ordinal);
 
     /// <summary>A value set as text: checked when it was set, turned into its stored form only when first read.</summary>
-    private sealed class Kept(string path, string[] segments, byte[] source, long nowMs)
+    private sealed class Kept(string path, string[] segments, byte[] source, long nowMs, bool planted = false)
     {
         private byte[]? _text;
 
         public string Path { get; } = path;
         public string[] Segments { get; } = segments;
-        public byte[] Text => _text ??= StoredJson.PrepareText(source, nowMs)!;
+        public byte[] Text => _text ??= Planted ? source : StoredJson.PrepareText(source, nowMs)!;
+
+        /// <summary>Put there unchecked (<see cref="PlantRaw"/>): read only as itself, never folded into the tree.</summary>
+        public bool Planted { get; } = planted;
     }
 
     /// <summary>Every path written, in order: what a test reads to see what the game saved.</summary>
@@ -65,7 +68,12 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
             var segments = JsonTree.Segments(path);
             lock (_gate)
             {
-                if (_kept.TryGetValue(path, out var kept)) return Task.FromResult<byte[]?>(kept.Text.ToArray());
+                if (_kept.TryGetValue(path, out var kept))
+                {
+                    if (kept.Planted && !StoredJson.IsWellFormed(kept.Text))
+                        return Task.FromException<byte[]?>(new DamagedNodeException(path, kept.Text.ToArray()));
+                    return Task.FromResult<byte[]?>(kept.Text.ToArray());
+                }
                 Unfold(segments, replacing: false);
                 var node = JsonTree.Get(_root, segments);
                 return Task.FromResult(node is null ? null : StoredJson.Write(node));
@@ -74,6 +82,23 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
         catch (ArgumentException e)
         {
             return Task.FromException<byte[]?>(e);
+        }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="text"/> at a path exactly as given, unchecked: what a write cut short, a damaged disk
+    /// or another program leaves behind (for tests and tools). Its own raw read hands it back as it is (or as
+    /// <see cref="DamagedNodeException"/> when it is not JSON); reads of the tree see nothing there; any write at,
+    /// above or below the path replaces it.
+    /// </summary>
+    public void PlantRaw(string path, byte[] text)
+    {
+        var segments = JsonTree.Segments(path);
+        lock (_gate)
+        {
+            Unfold(segments, replacing: true);
+            JsonTree.Set(_root, segments, null);
+            _kept[path] = new Kept(path, segments, text.ToArray(), NowMs, planted: true);
         }
     }
 
@@ -216,6 +241,12 @@ public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
         if (touched is null) return;
         foreach (var kept in touched)
         {
+            if (kept.Planted)
+            {
+                // What no store could read shows as nothing in the tree, and goes when something is written there.
+                if (replacing) _kept.Remove(kept.Path);
+                continue;
+            }
             _kept.Remove(kept.Path);
             if (replacing && kept.Segments.Length >= segments.Length) continue;
             JsonTree.Set(_root, kept.Segments, JsonNode.Parse(kept.Text));

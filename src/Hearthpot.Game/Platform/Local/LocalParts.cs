@@ -14,13 +14,15 @@ public sealed class ClockTimeService(IClock clock) : ITimeService
     public bool Unreachable { get; set; }
     /// <summary>When set, every request is answered with an error status (whose body still reads as the time).</summary>
     public bool AnswersWithError { get; set; }
+    /// <summary>When set, every request is answered with this body instead of the clock's time.</summary>
+    public string? FixedBody { get; set; }
     public int Requests { get; private set; }
 
     public Task<TimeAnswer> GetAsync()
     {
         Requests++;
         if (Unreachable) return Task.FromResult(TimeAnswer.Failed);
-        string now = PlayerJson.FormatDate(clock.Now);
+        string now = FixedBody ?? PlayerJson.FormatDate(clock.Now);
         return Task.FromResult(AnswersWithError ? TimeAnswer.Error(now) : TimeAnswer.Of(now));
     }
 }

@@ -1,0 +1,23 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>On the load-failure cover: the newest backup copy of the shop, and the button that brings it back.</summary>
+public sealed class RecordRestoreView : IScreenView
+{
+    public int Layer => ViewLayer.System + 31; // just over the loading cover it belongs to
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        var w = gm.record_restore;
+        if (!gm.loading_cover.IsOpen || !w.offer.IsOpen) return;
+        var r = new Rectangle(190, 578, 900, 128);
+        Ui.Card(r);
+        ui.Label(w.title.Value, r.X + 26, r.Y + 16, 24, Palette.Violet, bold: true);
+        ui.Label(w.body.Value, r.X + 26, r.Y + 52, 22, Palette.Ink, maxWidth: 610);
+        ui.Label(w.status.Value, r.X + 26, r.Y + 88, 18, Palette.Wood, maxWidth: 610);
+        ui.Button("record_restore", new Rectangle(r.X + r.Width - 246, r.Y + 35, 220, 58), "백업으로 복원", Palette.Violet,
+            gm.record_restore_go, enabled: w.restore_button.Interactable, textSize: 24);
+    }
+}
