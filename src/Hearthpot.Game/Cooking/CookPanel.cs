@@ -265,7 +265,7 @@ public sealed partial class Q_GameManager
         }
         else
         {
-            int skill = kind == StoneKind.WeaponEnhancement ? 25 : 27;
+            int skill = kind == StoneKind.WeaponEnhancement ? SkillId.WeaponEnhance : SkillId.ArmourEnhance;
             final_item = new Q_player_item(item.itemID, item.itemLV + 1, 1, 0);
             ShowPreviewItem(w, item.itemID);
             w.preview_chance.Value = "강화확률: " + ChanceText(puzzle_buff_power + 30f + 0.25f * player_data.skill_lv[skill]) + "%";

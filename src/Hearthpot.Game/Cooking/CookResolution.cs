@@ -208,7 +208,7 @@ public sealed partial class Q_GameManager
 
     /// <summary>The skill that crafting a result of this id trains: 24 weapons, 26 armour, 28 accessories, none otherwise.</summary>
     public static int CraftSkillOf(int itemID) =>
-        IsWeapon(itemID) ? 24 : IsArmour(itemID) ? 26 : IsAccessory(itemID) ? 28 : -1;
+        IsWeapon(itemID) ? SkillId.WeaponCraft : IsArmour(itemID) ? SkillId.ArmourCraft : IsAccessory(itemID) ? SkillId.AccessoryCraft : -1;
 
     /// <summary>
     /// Blueprint <paramref name="n"/> matched the pot. False when the recipe is not owned (the stop then counts

@@ -7,7 +7,7 @@ public sealed partial class Q_GameManager
     {
         run.Resolved = true;
         var p = player_data;
-        int skill = weapon ? 25 : 27;
+        int skill = weapon ? SkillId.WeaponEnhance : SkillId.ArmourEnhance;
         var target = cookItems[targetSlot];
         int id = target.itemID, oldLevel = target.itemLV, level = oldLevel;
         string name = item_name_return(id);

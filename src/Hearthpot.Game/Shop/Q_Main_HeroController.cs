@@ -150,7 +150,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     private int ChooseMood(int m)
     {
         var timers = gamemanager.buff_timer;
-        bool sellerTicket = timers[5] > 1f, buyerTicket = timers[6] > 1f;
+        bool sellerTicket = timers[BuffId.NextSeller] > 1f, buyerTicket = timers[BuffId.NextWantedBuyer] > 1f;
         if (sellerTicket && buyerTicket)
         {
             if (rng.Range(0, 2) == 0)
@@ -171,8 +171,8 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
             EndTicket(BuffId.NextWantedBuyer);
             return WantedBuyer;
         }
-        if (timers[7] > 1f) return Seller;
-        if (timers[8] > 1f) return WantedBuyer;
+        if (timers[BuffId.AllSellers] > 1f) return Seller;
+        if (timers[BuffId.AllWantedBuyers] > 1f) return WantedBuyer;
         return m switch
         {
             < 50 => Shopper,
@@ -185,7 +185,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     private void EndTicket(int buff)
     {
         gamemanager.buff_timer[buff] = 0f;
-        gamemanager.buff_ui_update();
+        gamemanager.buff_bar_refresh(); // the arrival uses up the ticket; it takes no time off the other buffs
     }
 
     /// <summary>The label over the head: "Lv." and the card level, then the name.</summary>
@@ -325,11 +325,11 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     /// <summary>The skill that rewards a sale of <paramref name="id"/>, its rate per level, and the experience addend; skill -1 for none.</summary>
     public static (int skill, float rate, int addend) SaleSkill(int id) => id switch
     {
-        >= 6 and <= 14 => (1, 0.1f, 0),
-        >= 122 and <= 175 => (2, 0.01f, 50),
-        >= 176 and <= 195 => (3, 0.01f, 50),
-        >= 196 and <= 215 => (4, 0.01f, 50),
-        >= 216 and <= 235 => (5, 0.01f, 100),
+        >= 6 and <= 14 => (SkillId.PotionPrice, 0.1f, 0),
+        >= 122 and <= 175 => (SkillId.WeaponPrice, 0.01f, 50),
+        >= 176 and <= 195 => (SkillId.ArmourPrice, 0.01f, 50),
+        >= 196 and <= 215 => (SkillId.AccessoryPrice, 0.01f, 50),
+        >= 216 and <= 235 => (SkillId.CostumePrice, 0.01f, 100),
         _ => (-1, 0f, 0),
     };
 

@@ -69,7 +69,7 @@ public static class GatherKinds
 
     public static readonly GatherKind Bush = new()
     {
-        Action = "덤불", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
+        Action = "덤불", BonusSlot = Q_GameManager.BonusGather, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
         ItemOf = Q_GameManager.bush_item_id, MainQuest = 6, MainQuestTarget = 3,
         PuzzleSource = 13, Mission = 10, Sound = 12, LogCode = 38, Order = ItemFirst,
     };
@@ -78,7 +78,7 @@ public static class GatherKinds
     // line before the find goes into the bag.
     public static readonly GatherKind Sunflower = new()
     {
-        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
+        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
         FixedItem = 25, MainQuest = 10, MainQuestTarget = 3,
         PuzzleSource = 14, Mission = 13, Sound = 12, LogCode = 33,
         Order = [Puzzle, Mission, Effect, MainQuest, Log, Bag, ShopExp, SkillExp, Sound, Save],
@@ -86,7 +86,7 @@ public static class GatherKinds
 
     public static readonly GatherKind Mushroom = new()
     {
-        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = 0, Skill = 18,
+        Action = "채집", BonusSlot = Q_GameManager.BonusGather, Buff = BuffId.GatherFood, Skill = SkillId.GatherLevel,
         FixedItem = 24,
         PuzzleSource = 12, Mission = 12, Sound = 12, LogCode = 37,
         Order = [Puzzle, Mission, Effect, Log, Bag, ShopExp, SkillExp, Sound, Save],
@@ -97,7 +97,7 @@ public static class GatherKinds
 
     public static readonly GatherKind Dig = new()
     {
-        Action = "삽질", BonusSlot = Q_GameManager.BonusDigging, Buff = 1, Skill = 19,
+        Action = "삽질", BonusSlot = Q_GameManager.BonusDigging, Buff = BuffId.DigFood, Skill = SkillId.DigLevel,
         Tool = new GatherTool(0, 54, 54, Q_GameManager.ShovelNeededText),
         ItemOf = Q_GameManager.dig_item_id, MainQuest = 14, MainQuestTarget = 5,
         PuzzleSource = 17, Mission = 16, Effect = GatherEffect.Pit, Sound = 37, LogCode = 35, Order = ItemFirst,
@@ -105,7 +105,7 @@ public static class GatherKinds
 
     public static readonly GatherKind Mine = new()
     {
-        Action = "채광", BonusSlot = Q_GameManager.BonusMining, Buff = 3, Skill = 21,
+        Action = "채광", BonusSlot = Q_GameManager.BonusMining, Buff = BuffId.MiningFood, Skill = SkillId.MiningLevel,
         Tool = new GatherTool(2, 58, 60, Q_GameManager.PickaxeNeededText),
         ItemOf = Q_GameManager.ore_item_id, MainQuest = 16, MainQuestTarget = 5,
         PuzzleSource = 15, Mission = 14, Sound = 12, LogCode = 34, Order = ItemFirst,
@@ -123,7 +123,7 @@ public static class GatherKinds
 
     private static GatherKind Tree(int kind) => new()
     {
-        Action = "벌목", BonusSlot = Q_GameManager.BonusLogging, Buff = 2, Skill = 20,
+        Action = "벌목", BonusSlot = Q_GameManager.BonusLogging, Buff = BuffId.LoggingFood, Skill = SkillId.LoggingLevel,
         Tool = new GatherTool(1, 55, 57, Q_GameManager.AxeNeededText),
         ItemOf = d => Q_GameManager.wood_item_id(kind, d), MainQuest = 15, MainQuestTarget = 5,
         PuzzleSource = 11, Mission = 11, Sound = 12, LogCode = 39, Order = QuestFirst,
