@@ -77,10 +77,17 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
         ui.Button("skill_reset", new Rectangle(r.X + r.Width - 190, y - 2, 164, 58), "스킬 초기화", Palette.Violet, gm.skill_reset_button_click, textSize: 23);
     }
 
-    /// <summary>A centred label made smaller until it fits <paramref name="maxWidth"/>.</summary>
-    private static void FitLabel(Ui ui, string text, float x, float y, float size, float maxWidth, Color color)
+    private readonly Dictionary<string, float> _fittedSizes = [];
+
+    /// <summary>A centred label made smaller until it fits <paramref name="maxWidth"/> (the names never change, so each is fitted once).</summary>
+    private void FitLabel(Ui ui, string text, float x, float y, float size, float maxWidth, Color color)
     {
-        while (size > 11 && ui.Text.Measure(text, size, bold: true).X > maxWidth) size -= 1;
-        ui.Label(text, x, y, size, color, TextAlign.Center, bold: true);
+        if (!_fittedSizes.TryGetValue(text, out float fitted))
+        {
+            fitted = size;
+            while (fitted > 11 && ui.Text.Measure(text, fitted, bold: true).X > maxWidth) fitted -= 1;
+            _fittedSizes[text] = fitted;
+        }
+        ui.Label(text, x, y, fitted, color, TextAlign.Center, bold: true);
     }
 }
