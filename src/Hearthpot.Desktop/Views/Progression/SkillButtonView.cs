@@ -10,10 +10,15 @@ public sealed class SkillButtonView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.World + 53;
 
+    private float _slide; // 0 shown, 1 slid away below the screen
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
-        var r = new Rectangle(24, CanvasSize.Height - 118, 92, 92);
+        // Like the other main buttons, it slides away while the player works the world.
+        float target = gm.drag_controller.main_ui_anim.GetBool("out") ? 1f : 0f;
+        _slide += (target - _slide) * 0.2f;
+        var r = new Rectangle(24, CanvasSize.Height - 118 + _slide * 140, 92, 92);
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
         Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
         Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);
