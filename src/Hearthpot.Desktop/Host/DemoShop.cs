@@ -14,6 +14,7 @@ public static class DemoShop
         (32, 1, 9), (54, 1, 1), (56, 2, 1), (60, 3, 1), (62, 1, 1), (65, 1, 10), (66, 1, 4), (67, 1, 2),
         (83, 1, 1), (100, 2, 3), (113, 1, 15), (122, 1, 1), (140, 4, 1), (178, 2, 1), (200, 1, 1), (218, 1, 1),
         (81, 2, 2), (82, 1, 3),
+        (70, 1, 1), (92, 1, 1), (241, 1, 3), (242, 1, 1), // a magic-cooking charm, festival fireworks, skill books and a reset book
     ];
 
     public static void Apply(Q_GameManager gm)

@@ -191,7 +191,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     private void EndTicket(int buff)
     {
         gamemanager.buff_timer[buff] = 0f;
-        gamemanager.buff_ui_update();
+        gamemanager.buff_bar_refresh(); // the arrival uses up the ticket; it takes no time off the other buffs
     }
 
     /// <summary>The label over the head: "Lv." and the card level, then the name.</summary>

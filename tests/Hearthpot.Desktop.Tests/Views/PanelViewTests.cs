@@ -14,10 +14,10 @@ public class PanelViewTests
     /// </summary>
     public static readonly int[] PanelsToCome =
     [
-        PanelId.Shop, PanelId.Heroes, PanelId.Skills, PanelId.Edit, PanelId.DailyLogin, PanelId.Ranking, PanelId.Mail,
-        PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon, PanelId.SkillChoice,
+        PanelId.Shop, PanelId.Heroes, PanelId.Edit, PanelId.DailyLogin, PanelId.Ranking, PanelId.Mail,
+        PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.FishingBait, PanelId.FishingBaitRemove, PanelId.WitchShop,
-        PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange, PanelId.SkillResetConfirm, PanelId.BuffInfo,
+        PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
         PanelId.WindmillConfirm, PanelId.PowerSaving, PanelId.MissionAdConfirm, PanelId.Coupon, PanelId.GameMain,
         PanelId.Guide, PanelId.Tutorial, PanelId.TutorialCloseConfirm,
     ];

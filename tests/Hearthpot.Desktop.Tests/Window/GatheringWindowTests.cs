@@ -25,11 +25,12 @@ public class GatheringWindowTests
         var run = WindowRun.Run(dir, TimeSpan.FromSeconds(90), "--no-title", "--demo", "--seed", "5", "--script", script);
         Assert.True(run.ExitCode == 0, run.Output);
         var bag = run.Report.GetProperty("bag").EnumerateArray().Select(e => e.GetString()!.Split(':').Select(int.Parse).ToArray()).ToList();
-        // The demo shop starts with six level-1 leaves (21) and has no gathering buffs or skills, so every
-        // bush find comes at level 1 and adds to the bush items held.
-        int bushFinds = bag.Where(s => s[0] is >= 21 and <= 23 && s[1] == 1).Sum(s => s[2]);
+        // The demo shop starts with six level-1 leaves (21) and has no gathering buffs; its gathering skill is
+        // learnt with the first find, so that find comes at level 1 and every later one at level 2.
+        int bushFinds = bag.Where(s => s[0] is >= 21 and <= 23 && s[1] is 1 or 2).Sum(s => s[2]);
         Assert.True(bushFinds > 6, "no bush find reached the bag");
-        Assert.DoesNotContain(bag, s => s[0] is >= 21 and <= 23 && s[1] != 1);
+        Assert.True(bag.Where(s => s[0] is >= 21 and <= 23 && s[1] == 1).Sum(s => s[2]) <= 7, "a find after the first missed the skill");
+        Assert.DoesNotContain(bag, s => s[0] is >= 21 and <= 23 && s[1] is not (1 or 2));
         var popups = run.Report.GetProperty("popups").EnumerateArray().Select(e => e.GetString()!).ToList();
         Assert.Contains("아이쿠.. 손이 미끄러졌네...", popups);
     }

@@ -43,6 +43,7 @@ public class LotteryTests
         for (int i = 0; i < 1000; i++)
         {
             gm.panel_off(PanelId.Lotto);
+            gm.player_data.skill_exp[SkillId.LotteryGold] = 0; // each ticket trains the skill; it is held at level 2 here
             long goldBefore = gm.player_data.player_gold;
             int seen = written.Count;
             gm.open_lottery();
