@@ -32,7 +32,6 @@ public sealed class ControlRegistry(Func<double>? clock = null)
     /// <summary>When each control last changed its meaning, while that is recent.</summary>
     private readonly Dictionary<string, double> _changedAt = [];
     private string? _pressedOn;
-    private double _pressedAt;
     private Vector2 _pointer = new(-1, -1);
 
     /// <summary>
@@ -95,7 +94,6 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         if (pressed)
         {
             _pressedOn = under is not null && IsSettled(under) ? under : null;
-            _pressedAt = _clock();
             if (_pressedOn is not null && _lastHolds.TryGetValue(_pressedOn, out var hold))
             {
                 _held = hold;
@@ -106,8 +104,7 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         {
             _held?.Up();
             _held = null;
-            bool changedWhileHeld = under is not null && _changedAt.TryGetValue(under, out double at) && at > _pressedAt;
-            if (under is not null && under == _pressedOn && !changedWhileHeld)
+            if (under is not null && under == _pressedOn)
             {
                 for (int i = _lastFrame.Count - 1; i >= 0; i--)
                     if (_lastFrame[i].Name == under) { _lastFrame[i].OnClick(); break; }
@@ -129,7 +126,9 @@ public sealed class ControlRegistry(Func<double>? clock = null)
             bool changed = _lastMeanings.TryGetValue(c.Name, out string? before)
                 ? before != c.Meaning
                 : Contains(c.Rect, _pointer);
-            if (changed) _changedAt[c.Name] = now;
+            if (!changed) continue;
+            _changedAt[c.Name] = now;
+            if (_pressedOn == c.Name) _pressedOn = null; // what was pressed is not what would be clicked
         }
         foreach (var name in _changedAt.Where(e => now - e.Value >= SettleSeconds).Select(e => e.Key).ToList()) _changedAt.Remove(name);
 

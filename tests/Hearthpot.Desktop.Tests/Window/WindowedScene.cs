@@ -44,6 +44,13 @@ internal sealed class WindowedScene
         return true;
     }
 
+    /// <summary>Presses and releases at a canvas point, whatever is there.</summary>
+    public void ClickAt(Vector2 at)
+    {
+        Frame(new PointerState(at, true, true, false));
+        Frame(new PointerState(at, false, false, true));
+    }
+
     private void Frame(PointerState pointer)
     {
         Host.Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
