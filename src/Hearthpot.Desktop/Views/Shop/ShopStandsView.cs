@@ -68,8 +68,8 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
         {
             // An empty stand invites stocking.
             var c = new Vector2(f.X, top.Y - 22);
-            Raylib.DrawCircleV(c, 18, new Color(255, 255, 255, 120));
-            Raylib.DrawCircleLinesV(c, 18, new Color(255, 255, 255, 230));
+            Raylib.DrawCircleV(c, 18, Palette.ButtonGreen with { A = 210 });
+            Raylib.DrawCircleLinesV(c, 18, Palette.White);
             Raylib.DrawRectangleRec(new Rectangle(c.X - 9, c.Y - 2, 18, 4), Palette.White);
             Raylib.DrawRectangleRec(new Rectangle(c.X - 2, c.Y - 9, 4, 18), Palette.White);
             return;
