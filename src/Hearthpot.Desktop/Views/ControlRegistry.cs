@@ -8,9 +8,9 @@ namespace Hearthpot.Desktop.Views;
 /// the topmost control under the pointer, and scripts find controls by name.
 /// </summary>
 /// <remarks>
-/// A button that has just changed what it does (a buy button that became an upgrade button, a button that
-/// appeared right under the resting pointer) ignores presses for <see cref="SettleSeconds"/>, so a double
-/// click never spends twice or presses something the player has not seen yet.
+/// A button that has just changed what it does (a buy button that became an upgrade button, a button that a
+/// click has just brought up right under the pointer) ignores presses for <see cref="SettleSeconds"/>, so a
+/// double click never spends twice or presses something the player has not seen yet.
 /// </remarks>
 public sealed class ControlRegistry(Func<double>? clock = null)
 {
@@ -33,6 +33,7 @@ public sealed class ControlRegistry(Func<double>? clock = null)
     private readonly Dictionary<string, double> _changedAt = [];
     private string? _pressedOn;
     private Vector2 _pointer = new(-1, -1);
+    private double _releasedAt = double.NegativeInfinity;
 
     /// <summary>
     /// A named place in the world that scripts can aim at (a bush, a ground item) without it being a control:
@@ -102,6 +103,7 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         }
         if (released)
         {
+            _releasedAt = _clock();
             _held?.Up();
             _held = null;
             if (under is not null && under == _pressedOn)
@@ -116,16 +118,19 @@ public sealed class ControlRegistry(Func<double>? clock = null)
 
     /// <summary>
     /// Ends the frame: what was registered becomes what clicks and scripts see. A control whose meaning
-    /// differs from the last frame's, or that has appeared right under the pointer, has changed its meaning now.
+    /// differs from the last frame's, or that a click has just brought up right under the pointer, has changed
+    /// its meaning now.
     /// </summary>
     public void EndFrame()
     {
         double now = _clock();
+        // A control that a click has just brought up right under the pointer would take the next click of a double click.
+        bool justClicked = now - _releasedAt < SettleSeconds;
         foreach (var c in _controls)
         {
             bool changed = _lastMeanings.TryGetValue(c.Name, out string? before)
                 ? before != c.Meaning
-                : Contains(c.Rect, _pointer);
+                : justClicked && Contains(c.Rect, _pointer);
             if (!changed) continue;
             _changedAt[c.Name] = now;
             if (_pressedOn == c.Name) _pressedOn = null; // what was pressed is not what would be clicked

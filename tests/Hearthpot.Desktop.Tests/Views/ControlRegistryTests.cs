@@ -105,6 +105,23 @@ public class ControlRegistryTests
     }
 
     [Fact]
+    public void A_button_that_shows_up_under_the_pointer_long_after_a_click_takes_a_press_at_once()
+    {
+        bool shown = false;
+        int clicks = 0;
+        var screen = new Screen(c =>
+        {
+            if (shown) c.Register("name_confirm", Spot, () => clicks++, "확인");
+        });
+        screen.Click(InSpot);
+        screen.Wait(1);
+        shown = true; // a dialog opens by itself under the resting pointer, long after the last click
+        screen.Wait(1 / 60.0);
+        screen.Click(InSpot);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_button_that_changes_while_held_is_not_clicked_and_the_touch_stays_off_the_world()
     {
         string meaning = "구매";
