@@ -170,6 +170,7 @@ public sealed class DesktopGame(DesktopOptions options)
             shop_name = scene?.Gm.player_data.player_name ?? "",
             gold = scene?.Gm.player_data.player_gold ?? 0,
             bag = scene?.Gm.player_data.playerItems.Where(s => !s.IsEmpty).Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
+            stands = scene?.Gm.player_data.houseitems.Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             consent_shown = title?.ConsentShown ?? false,
             title_reached_start = title?.Login.load_check ?? false,
         };

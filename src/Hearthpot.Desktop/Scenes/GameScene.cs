@@ -14,7 +14,7 @@ namespace Hearthpot.Desktop.Scenes;
 /// </summary>
 public sealed class GameScene
 {
-    private readonly ControlRegistry _controls = new();
+    private readonly ControlRegistry _controls;
     private readonly WorldCamera _camera = new();
     private readonly IReadOnlyList<IScreenView> _views;
     private bool _worldPressed, _worldDragging;
@@ -37,6 +37,7 @@ public sealed class GameScene
     public GameScene(Q_GameManager gm, ITextDrawer text, IconDrawer icons, IEnumerable<Assembly>? moreViews = null)
     {
         Gm = gm;
+        _controls = new ControlRegistry(() => gm.time.UnscaledTime);
         Ui = new Ui(text, _controls);
         _views = new ViewContext(_camera, icons).MakeViews([typeof(GameScene).Assembly, .. moreViews ?? []]);
         DefineBackExits();

@@ -9,13 +9,14 @@ namespace Hearthpot.Desktop.Scenes;
 /// <summary>The title scene in the window: the login controller's frame, its screens, and the hand-over to the game.</summary>
 public sealed class TitleScene
 {
-    private readonly ControlRegistry _controls = new();
+    private readonly ControlRegistry _controls;
     private readonly SteppedSceneLoader _loader = new() { ProgressPerStep = 0.05f };
     private readonly TitleView _view;
 
     public TitleScene(GamePlatform platform, TitleSettings settings, ITextDrawer text, IconDrawer icons)
     {
         Login = new Q_LoginManager(platform, settings, _loader);
+        _controls = new ControlRegistry(() => Login.time.UnscaledTime);
         Ui = new Ui(text, _controls);
         _view = new TitleView(icons);
         Login.Start();

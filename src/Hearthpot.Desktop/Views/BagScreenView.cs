@@ -12,7 +12,17 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
 
     public const string TrashQuestion = "선택한 아이템을 모두 버릴까요?\n버린 아이템은 되찾을 수 없어요.";
 
-    private const float GridX = 60, GridY = 170, Cell = 104, Gap = 10;
+    // Five rows of 96 with gaps of 10 end at 690, so the bottom row and its counts stay on the canvas.
+    private const float GridX = 60, GridY = 170, Cell = 96, Gap = 10;
+
+    /// <summary>
+    /// The selected item's card. It ends above the main screen's button bar, so a quick second click on the bag
+    /// button lands on nothing rather than on the card's throw-away button.
+    /// </summary>
+    public static readonly Rectangle DetailCard = new(760, 170, 490, 420);
+
+    /// <summary>Where cell <paramref name="c"/> (0–29) of the grid is drawn.</summary>
+    public static Rectangle CellRect(int c) => new(GridX + c % 6 * (Cell + Gap), GridY + c / 6 * (Cell + Gap), Cell, Cell);
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -34,7 +44,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
         for (int c = 0; c < 30; c++)
         {
             int cell = c;
-            var r = new Rectangle(GridX + c % 6 * (Cell + Gap), GridY + c / 6 * (Cell + Gap), Cell, Cell);
+            var r = CellRect(c);
             ItemCellView.Draw(ui, icons, w.cells[c], r);
             ui.Controls.Register("bag_cell_" + (c + 1), r, () => gm.item_sel_click_inven(cell));
         }
@@ -46,7 +56,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
 
     private void DrawDetail(Ui ui, Q_GameManager gm, BagScreenWidgets w)
     {
-        var card = new Rectangle(760, 170, 490, 530);
+        var card = DetailCard;
         Ui.Card(card);
         if (!w.detail.IsOpen)
         {

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
 
-/// <summary>The main screen's button bar along the bottom: one round button for each panel the shop has.</summary>
+/// <summary>
+/// The main screen's button bar along the bottom: one round button for each panel the shop has. After a few
+/// seconds without a touch the bar slides away and a handle stays at the edge; the buttons keep their places,
+/// so a press where one sits brings the bar back and presses it too.
+/// </summary>
 public sealed class MainButtonsView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.World + 50;
@@ -18,27 +22,53 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
         new("main_bag", "ui:bag", "가방", PanelId.Bag),
     ];
 
+    private const float Size = 92, Step = 104, Top = CanvasSize.Height - 118, SlideDistance = 140;
+    private const float Left = CanvasSize.Width - 24 - 4 * Step;
+
+    /// <summary>Where button <paramref name="i"/> sits while the bar is shown: presses there reach it even while it is away.</summary>
+    public static Rectangle ButtonRect(int i) => new(Left + i * Step, Top, Size, Size);
+
+    /// <summary>The handle left at the bottom edge while the bar is away.</summary>
+    public static readonly Rectangle Handle = new(Left + 2 * Step - 90, CanvasSize.Height - 26, 180, 26);
+
     private float _slide; // 0 shown, 1 slid away below the screen
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
+        var input = gm.drag_controller;
         // The buttons slide away while the player works the world, and come back when the touch ends.
-        float target = gm.drag_controller.main_ui_anim.GetBool("out") ? 1f : 0f;
+        float target = input.main_ui_anim.GetBool("out") ? 1f : 0f;
         _slide += (target - _slide) * 0.2f;
-        float x = CanvasSize.Width - 24 - Entries.Length * 104;
-        foreach (var e in Entries)
+        for (int i = 0; i < Entries.Length; i++)
         {
-            var r = new Rectangle(x, CanvasSize.Height - 118 + _slide * 140, 92, 92);
-            bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
+            var e = Entries[i];
+            var home = ButtonRect(i);
+            var r = home with { Y = home.Y + _slide * SlideDistance };
+            bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, home);
             Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
             Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);
             Raylib.DrawCircleLines((int)(r.X + 46), (int)(r.Y + 46), 46, Palette.PaperEdge);
             icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
             ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
             int panel = e.Panel;
-            ui.Controls.Register(e.Name, r, () => gm.panel_on(panel));
-            x += 104;
+            ui.Controls.Register(e.Name, home, () =>
+            {
+                input.main_ui_reset();
+                gm.panel_on(panel);
+            });
         }
+        if (_slide > 0.5f) DrawHandle(ui, input);
+    }
+
+    /// <summary>A tab at the bottom edge where the bar went: a press on it brings the bar back.</summary>
+    private static void DrawHandle(Ui ui, Q_DragController input)
+    {
+        var r = Handle;
+        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
+        Raylib.DrawRectangleRounded(r with { Height = r.Height + 16 }, 0.5f, 8, new Color(58, 40, 32, 200));
+        Raylib.DrawRectangleRoundedLinesEx(r with { Height = r.Height + 16 }, 0.5f, 8, 2, hover ? Palette.Gold : Palette.PaperEdge);
+        ui.Label("▲ 메뉴", r.X + r.Width / 2, r.Y + 3, 18, hover ? Palette.Gold : Palette.White, TextAlign.Center, bold: true);
+        ui.Controls.Register("main_handle", r, input.main_ui_reset);
     }
 }

@@ -8,6 +8,9 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.StatusBar;
 
+    /// <summary>The tab under the level badge that names it.</summary>
+    public static readonly Rectangle ShopTab = new(24, 62, 44, 20);
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         var bar = gm.status_bar;
@@ -15,8 +18,10 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         Raylib.DrawCircle(46, 42, 28, Palette.Violet);
         Raylib.DrawCircleLines(46, 42, 28, Palette.Gold);
         ui.Label(bar.level.Value, 46, 26, 28, Palette.White, TextAlign.Center, bold: true);
-        // The level badge opens the shop-level screen.
-        if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, 60), () => gm.panel_on(PanelId.ShopLevel));
+        // The level badge opens the shop-level screen; its "상점" tab says so.
+        Raylib.DrawRectangleRounded(ShopTab, 0.6f, 8, Palette.Gold);
+        ui.Label("상점", ShopTab.X + ShopTab.Width / 2, ShopTab.Y + 1, 16, Palette.Ink, TextAlign.Center, bold: true);
+        if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, ShopTab.Y + ShopTab.Height - 12), () => gm.panel_on(PanelId.ShopLevel));
         ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
         // Experience bar
         // A deep green fill, so the white counter reads over the filled part as well as over the track.

@@ -118,7 +118,9 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     }
 
     /// <summary>A labelled button; registers itself as a named control that clicks call <paramref name="onClick"/>.</summary>
-    public void Button(string name, Rectangle r, string label, Color color, Action onClick, bool enabled = true, float textSize = 26)
+    /// <param name="meaning">What the button does, when that is not its label (a button whose label counts down
+    /// passes what stays the same); a button that changes its meaning ignores presses for a moment.</param>
+    public void Button(string name, Rectangle r, string label, Color color, Action onClick, bool enabled = true, float textSize = 26, string? meaning = null)
     {
         bool hover = enabled && Raylib.CheckCollisionPointRec(Pointer, r);
         var body = enabled ? (hover ? Raylib.ColorBrightness(color, 0.12f) : color) : new Color(170, 164, 158, 255);
@@ -126,7 +128,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
         Raylib.DrawRectangleRounded(r, 0.35f, 8, body);
         Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 4, r.Width - 12, r.Height * 0.4f), 0.5f, 8, new Color(255, 255, 255, 40));
         Label(label, r.X + r.Width / 2, r.Y + (r.Height - textSize) / 2 - 2, textSize, Palette.White, TextAlign.Center, bold: true);
-        if (enabled) Controls.Register(name, r, onClick);
+        if (enabled) Controls.Register(name, r, onClick, meaning ?? label);
     }
 
     /// <summary>Dims everything drawn so far and swallows clicks to it (a modal's backdrop).</summary>

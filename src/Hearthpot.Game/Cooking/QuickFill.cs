@@ -15,7 +15,10 @@ public sealed partial class Q_GameManager
 
     public readonly NoItemPurchaseWidgets no_item_purchase_panel = new();
 
-    /// <summary>Opens the cook panel with the pot filled for recipe <paramref name="recipe_num"/>, the best pieces of the bag first.</summary>
+    /// <summary>
+    /// Opens the cook panel with the pot filled for recipe <paramref name="recipe_num"/>, the best pieces of the
+    /// bag first, and closes the recipe book if the pot was filled from it.
+    /// </summary>
     public void auto_cook_setting(int recipe_num)
     {
         if (cook_away_from_shop()) return;
@@ -63,6 +66,8 @@ public sealed partial class Q_GameManager
 
         panel_on(PanelId.Cook);
         foreach (int i in chosen) cook_item_sel_position(i);
+        // Filled from the recipe book: the book makes way for the pot it has just filled.
+        if (IsOpen(PanelId.RecipeBook)) panel_off(PanelId.RecipeBook);
     }
 
     /// <summary>The pot stands in the shop: away from map 0 it refuses, with a notice, however it was asked for.</summary>

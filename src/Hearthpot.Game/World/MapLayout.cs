@@ -49,6 +49,29 @@ public static class MapLayout
         new(-14.34f, 4f, -15f, 15f),
     ];
 
+    /// <summary>
+    /// The ten display stands in front of the shop, by stand number: five on each side of the door, between
+    /// the notice board and the storage.
+    /// </summary>
+    public static readonly float[] StandX = [-24.2f, -23.25f, -22.3f, -21.35f, -20.4f, -18.5f, -17.55f, -16.6f, -15.65f, -14.7f];
+    /// <summary>Stands stand on the ground line before the shop; their goods sit above what lies on the grass.</summary>
+    public const float StandFootY = GroundY;
+    public const float StandWidth = 0.95f;
+    /// <summary>From the stand's feet to the top of what it shows.</summary>
+    public const float StandHeight = 1.7f;
+    /// <summary>Stands stand before the shop and behind the apprentice's walk and what lies on the ground.</summary>
+    public const float StandDepth = -23f;
+
+    public static string StandName(int stand) => "stand_" + (stand + 1);
+
+    /// <summary>The stand number of a stand's object name, or -1.</summary>
+    public static int StandOf(string name)
+    {
+        for (int k = 0; k < StandX.Length; k++)
+            if (StandName(k) == name) return k;
+        return -1;
+    }
+
     private const float G = GroundY;
     private const float S = SceneryDepth;
     private const float B = BattleSceneryDepth;
@@ -65,7 +88,8 @@ public static class MapLayout
         new(MapId.Shop, "lamp_off", "lamp", -31f, G, 0.8f, 3.6f, S, Active: false),
         new(MapId.Shop, "well", "well", -28.5f, G, 2.2f, 2.2f, S, Active: false),
         new(MapId.Shop, "notice", "notice", -25.5f, G, 1.6f, 2.4f, S),
-        new(MapId.Shop, "shop", "", -19.5f, G, 7f, 6f, S - 1f),
+        // A tap on the shop opens its level screen, with the stands and the upgrade.
+        new(MapId.Shop, "shop", "shop", -19.5f, G, 7f, 6f, S - 1f),
         new(MapId.Shop, "streetlamp_1", "", -16.2f, G, 0.6f, 3.6f, S),
         new(MapId.Shop, "storage", "storage", -14f, G, 2.8f, 2.8f, S),
         new(MapId.Shop, "car", "car", -10.5f, G, 2.8f, 1.8f, S),
@@ -73,6 +97,7 @@ public static class MapLayout
         // The cooking camp stands at the shop's far end: the pot is the shop's, and cooks nowhere else.
         new(MapId.Shop, "camp", "camp", -5f, G, 2.4f, 1.8f, S),
         new(MapId.Shop, "moon", "moon", -27.5f, 2.4f, 1.4f, 1.4f, S),
+        .. StandX.Select((x, k) => new WorldObjectInfo(MapId.Shop, StandName(k), "stand", x, StandFootY, StandWidth, StandHeight, StandDepth)),
 
         // Map 1, the old-tree forest.
         new(MapId.OldTreeForest, "old_tree", "", -36f, G, 6f, 8f, S + 1f),

@@ -31,6 +31,12 @@ public sealed partial class Q_GameManager
             case "camp":
                 panel_on(PanelId.Cook);
                 break;
+            case "stand":
+                house_stand_tapped(MapLayout.StandOf(obj.Name));
+                break;
+            case "shop":
+                panel_on(PanelId.ShopLevel);
+                break;
             case "windmill":
                 obj.Animator.SetTrigger("Pressed", time.UnscaledTime);
                 if (p.player_lv >= 35) windmill_clicked();
@@ -104,6 +110,26 @@ public sealed partial class Q_GameManager
                 }
                 break;
         }
+    }
+
+    /// <summary>The level at which the shop can use stand <paramref name="stand"/> (0–9): five from the start, one more every ten levels.</summary>
+    public static int StandOpensAtLevel(int stand) => Math.Max(1, (stand - 4) * 10);
+
+    public static string StandLevelText(int stand) => "상점레벨이 " + StandOpensAtLevel(stand) + "레벨 이상 되어야 사용 할 수 있어요.";
+
+    /// <summary>
+    /// A stand in front of the shop was tapped: it opens the same panel as on the shop-level screen, to put
+    /// items on it or take them back. A stand the shop cannot use yet says when it opens.
+    /// </summary>
+    private void house_stand_tapped(int stand)
+    {
+        if (stand is < 0 or >= Q_Player.StandSlots) return;
+        if (stand >= UsableStandCount(player_data.player_lv))
+        {
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, StandLevelText(stand));
+            return;
+        }
+        house_item_sel_clicked(stand);
     }
 
     /// <summary>The leftmost street lamp has a switch: a tap turns it off, or on again.</summary>

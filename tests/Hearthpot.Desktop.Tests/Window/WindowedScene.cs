@@ -56,6 +56,13 @@ internal sealed partial class WindowedScene
         return true;
     }
 
+    /// <summary>Presses and releases at a canvas point, whatever is there.</summary>
+    public void ClickAt(Vector2 at)
+    {
+        Frame(new PointerState(at, true, true, false));
+        Frame(new PointerState(at, false, false, true));
+    }
+
     private void Frame(PointerState pointer, IReadOnlyList<KeyboardKey>? keys = null)
     {
         Host.Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));

@@ -255,6 +255,28 @@ public class CookPanelTests
         Assert.Equal(two.gm.blueprint_db.blueprints[1].finalItem.itemIcon, two.gm.cook_panel.quick_icon.Sprite);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the book opened from the cook panel
+    public void Cooking_from_the_recipe_book_closes_the_book_on_the_filled_pot(bool overCookPanel)
+    {
+        var k = new Kitchen((4, 1, 3), (5, 1, 3));
+        if (overCookPanel) k.gm.panel_on(PanelId.Cook);
+        k.gm.panel_on(PanelId.RecipeBook);
+        k.gm.auto_cook_setting(Kitchen.Pair);
+        Assert.False(k.gm.IsOpen(PanelId.RecipeBook));
+        Assert.True(k.gm.IsOpen(PanelId.Cook));
+        Assert.False(k.gm.world_visible);
+        Assert.Equal([4, 5, 0, 0, 0], PotIds(k));
+
+        // Short of an ingredient, the book stays open under the offer to buy it.
+        var lacking = new Kitchen((4, 1, 3));
+        lacking.gm.panel_on(PanelId.RecipeBook);
+        lacking.gm.auto_cook_setting(Kitchen.Pair);
+        Assert.True(lacking.gm.IsOpen(PanelId.RecipeBook));
+        Assert.True(lacking.gm.IsOpen(PanelId.IngredientPurchase));
+    }
+
     [Fact]
     public void Quick_slot_refills_the_pot_afresh_for_the_last_recipe()
     {

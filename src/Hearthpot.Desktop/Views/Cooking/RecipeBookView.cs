@@ -77,7 +77,8 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         {
             var pr = new Rectangle(box.X + 850, box.Y + 18, 170, 60);
             string label = row.level_block.IsOpen ? "강화" : "구매";
-            if (visible) ui.Button("recipe_price_" + r, pr, "", row.price_button.Interactable ? Palette.Wood : new Color(150, 140, 130, 255), row.button.recipe_upgrade, row.price_button.Interactable);
+            // Buying turns the button into the upgrade in the same place: its meaning is what it does now.
+            if (visible) ui.Button("recipe_price_" + r, pr, "", row.price_button.Interactable ? Palette.Wood : new Color(150, 140, 130, 255), row.button.recipe_upgrade, row.price_button.Interactable, meaning: label);
             else Raylib.DrawRectangleRounded(pr, 0.35f, 8, Palette.Wood);
             if (row.price_icon.Active) icons.Draw(row.price_icon.Sprite, new Rectangle(pr.X + 8, pr.Y + 8, 26, 26));
             ui.Label(label, pr.X + pr.Width / 2, pr.Y + 6, 18, Palette.Gold, TextAlign.Center, bold: true);

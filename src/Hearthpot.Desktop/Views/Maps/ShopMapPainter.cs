@@ -4,14 +4,11 @@ using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views.Maps;
 
-/// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path.</summary>
-public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPainter(camera)
+/// <summary>The shop's map drawn with shapes: sky, hills, the shop building, trees and the path (the stands in front of it have a view of their own).</summary>
+public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
 {
     /// <summary>Where the shop stands on its map.</summary>
     public const float ShopX = -19.5f;
-    /// <summary>Where the ten display stands stand, in front of the shop.</summary>
-    public static readonly float[] StandX = [-25.4f, -24.2f, -23.0f, -21.8f, -20.6f, -18.4f, -17.2f, -16.0f, -14.8f, -13.6f];
-    public const float StandY = GroundY - 0.7f;
 
     private static readonly Color[] RoofColors =
     [
@@ -35,28 +32,6 @@ public sealed class ShopMapPainter(WorldCamera camera, IconDrawer icons) : MapPa
         DrawFence(-24.2f, -23.2f);
         DrawFence(-16.0f, -15.0f);
         DrawShop(ui, gm, new Vector2(ShopX, GroundY));
-        DrawStands(ui, gm);
-    }
-
-    /// <summary>The usable stands with what they hold; the price floats above each item.</summary>
-    private void DrawStands(Ui ui, Q_GameManager gm)
-    {
-        int usable = Q_GameManager.UsableStandCount(gm.player_data.player_lv);
-        for (int i = 0; i < StandX.Length; i++)
-        {
-            var f = camera.ToCanvas(new Vector2(StandX[i], StandY));
-            bool open = i < usable;
-            var top = new Rectangle(f.X - 44, f.Y - 46, 88, 16);
-            var wood = open ? new Color(176, 120, 76, 255) : new Color(130, 120, 112, 200);
-            Raylib.DrawRectangleRec(new Rectangle(f.X - 36, f.Y - 32, 10, 32), Raylib.ColorBrightness(wood, -0.25f));
-            Raylib.DrawRectangleRec(new Rectangle(f.X + 26, f.Y - 32, 10, 32), Raylib.ColorBrightness(wood, -0.25f));
-            Raylib.DrawRectangleRounded(top, 0.4f, 4, wood);
-            Raylib.DrawRectangleRec(new Rectangle(f.X - 40, f.Y - 30, 80, 6), new Color(220, 90, 90, open ? 255 : 120));
-            var slot = gm.player_data.houseitems[i];
-            if (!open || slot.IsEmpty) continue;
-            icons.Draw(gm.item_sprite_return(slot.itemID), new Rectangle(f.X - 28, f.Y - 104, 56, 56));
-            if (slot.itemValue > 1) ui.Label("×" + slot.itemValue, f.X + 30, f.Y - 68, 18, Palette.Ink, TextAlign.Left, bold: true);
-        }
     }
 
     private void DrawHills()

@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views.Maps;
 
 /// <summary>The current map, seen through the camera while the world shows; a plain backdrop while a full-screen panel hides it.</summary>
-public sealed class WorldMapView(WorldCamera camera, IconDrawer icons) : IScreenView
+public sealed class WorldMapView(WorldCamera camera) : IScreenView
 {
     private readonly MapPainter[] _maps =
     [
-        new ShopMapPainter(camera, icons), new ForestMapPainter(camera), new MoonGardenMapPainter(camera),
+        new ShopMapPainter(camera), new ForestMapPainter(camera), new MoonGardenMapPainter(camera),
         new HuntingGroundPainter(camera, 0), new HuntingGroundPainter(camera, 1), new HuntingGroundPainter(camera, 2),
     ];
 

@@ -11,6 +11,19 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 
     private const float TrackWidth = 1900;
 
+    /// <summary>The window the milestone track is seen through.</summary>
+    public static readonly Rectangle TrackClip = new(40, 170, CanvasSize.Width - 80, 150);
+
+    /// <summary>
+    /// Where the track's left end is drawn: the screen opens with the track moved left by the part of it the
+    /// level has left behind, so the current level and the next milestone are in sight, and never beyond its ends.
+    /// </summary>
+    public static float TrackLeft(float trackOpenX) =>
+        Math.Clamp(TrackClip.X + 20 + TrackWidth * trackOpenX, TrackClip.X + TrackClip.Width - 20 - TrackWidth, TrackClip.X + 20);
+
+    /// <summary>The centre x of milestone <paramref name="m"/> (levels 5, 10, … 50) on a track whose left end is at <paramref name="left"/>.</summary>
+    public static float MilestoneCentre(float left, int m) => left + TrackWidth * (m + 1) / 10f - 20;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.ShopLevel)) return;
@@ -37,10 +50,8 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 
     private void DrawTrack(Ui ui, ShopLevelWidgets w)
     {
-        // The track scrolls so the current level sits in view, as the screen opened it.
-        float offset = -TrackWidth * w.track_open_x;
-        float left = Math.Clamp(60 + offset, CanvasSize.Width - 60 - TrackWidth, 60);
-        var clip = new Rectangle(40, 170, CanvasSize.Width - 80, 150);
+        float left = TrackLeft(w.track_open_x);
+        var clip = TrackClip;
         Raylib.DrawRectangleRounded(clip, 0.2f, 8, new Color(40, 28, 48, 200));
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var line = new Rectangle(left, 250, TrackWidth, 14);
@@ -49,7 +60,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
         for (int m = 0; m < w.milestones.Length; m++)
         {
             var ms = w.milestones[m];
-            float x = left + TrackWidth * (m + 1) / 10f - 40;
+            float x = MilestoneCentre(left, m) - 20;
             var lit = ms.background == 0;
             Raylib.DrawCircle((int)x + 20, 257, 30, lit ? Palette.Paper : new Color(120, 100, 130, 255));
             if (ms.icon.Active) icons.Draw(ms.icon.Sprite.Length > 0 ? ms.icon.Sprite : "ui:star", new Rectangle(x, 237, 40, 40));
@@ -99,7 +110,8 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
                 }
             }
             else if (s.empty_marker.Active) ui.Label("비어 있음\n눌러서 진열", r.X + r.Width / 2, r.Y + 30, 22, Palette.PaperCaption, TextAlign.Center);
-            ui.Controls.Register("house_stand_" + (i + 1), r, () => gm.house_item_sel_clicked(stand));
+            // A stand that filled or emptied now opens the other panel: a second quick press is not taken for it.
+            ui.Controls.Register("house_stand_" + (i + 1), r, () => gm.house_item_sel_clicked(stand), s.icon.Active ? "take back" : "put on sale");
         }
     }
 }

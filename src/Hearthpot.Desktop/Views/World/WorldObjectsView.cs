@@ -35,6 +35,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
             switch (obj.Name)
             {
                 case "shop": continue; // drawn with the map
+                case var n when MapLayout.StandOf(n) >= 0: continue; // the stands have a view of their own
                 case "old_tree": continue;
                 case "water": DrawWater(box, now); continue;
                 case var n when n.StartsWith("streetlamp", StringComparison.Ordinal): DrawStreetLamp(box); continue;
