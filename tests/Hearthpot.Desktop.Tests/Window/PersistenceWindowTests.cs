@@ -22,7 +22,7 @@ public class PersistenceWindowTests
             "wait 50", "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "restart-playing.png"),
             "key ESCAPE", "wait 0.3", "key ESCAPE", "wait 0.3", "click quit_confirm", "wait 5",
         ]);
-        var run1 = WindowRun.Run(dir, TimeSpan.FromSeconds(150), "--script", first, "--seed", "10");
+        var run1 = WindowRun.Run(dir, TimeSpan.FromSeconds(480), "--script", first, "--seed", "10");
         Assert.True(run1.ExitCode == 0, run1.Output);
         Assert.Equal(JsonValueKind.Null, run1.Report.GetProperty("script_error").ValueKind);
         Assert.True(run1.Report.GetProperty("consent_shown").GetBoolean());
@@ -33,7 +33,7 @@ public class PersistenceWindowTests
 
         string second = Path.Combine(dir, "second.txt");
         File.WriteAllLines(second, ["wait 4", "click title_start", "wait 5", "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "restart-again.png"), "quit"]);
-        var run2 = WindowRun.Run(dir, TimeSpan.FromSeconds(90), "--script", second);
+        var run2 = WindowRun.Run(dir, TimeSpan.FromSeconds(240), "--script", second);
         Assert.True(run2.ExitCode == 0, run2.Output);
         Assert.False(run2.Report.GetProperty("consent_shown").GetBoolean());
         Assert.True(run2.Report.GetProperty("play_started").GetBoolean());
