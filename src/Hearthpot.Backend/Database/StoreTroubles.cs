@@ -1,0 +1,67 @@
+using Hearthpot.Game.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace Hearthpot.Backend.Database;
+
+/// <summary>The store's file cannot serve as the shop's database; <see cref="Kind"/> says why.</summary>
+public sealed class StoreOpenException(StoreTroubleKind kind, string message, Exception? inner = null) : IOException(message, inner)
+{
+    public StoreTroubleKind Kind { get; } = kind;
+}
+
+/// <summary>What a database file holds, found without changing it (<see cref="SqliteJsonTreeDatabase.Inspect(string)"/>).</summary>
+public enum StoreFileKind
+{
+    /// <summary>There is no file.</summary>
+    Missing,
+    /// <summary>A file with nothing in it: no table and no layout (what a first start cut short leaves).</summary>
+    Empty,
+    /// <summary>One of the shop's databases.</summary>
+    Shop,
+    /// <summary>A shop database of a newer build.</summary>
+    Newer,
+    /// <summary>Anything else: another program's database, or not a database at all.</summary>
+    Other,
+}
+
+/// <summary>Sorts the failures of the disk and of SQLite into the kinds the player is told about.</summary>
+public static class StoreTroubles
+{
+    // errno on Linux and macOS (.NET gives it as the HResult of an IOException), and the Windows codes.
+    private const int ENOSPC = 28, EDQUOT = 122, EROFS = 30, EACCES = 13, EPERM = 1, EIO = 5;
+    private const int WinDiskFull = unchecked((int)0x80070070), WinHandleDiskFull = unchecked((int)0x80070027);
+    private const int WinWriteProtect = unchecked((int)0x80070013), WinAccessDenied = unchecked((int)0x80070005);
+
+    public static StoreTroubleKind Classify(Exception e)
+    {
+        for (Exception? x = e; x is not null; x = x.InnerException)
+        {
+            switch (x)
+            {
+                case StoreOpenException open:
+                    return open.Kind;
+                case SqliteException sqlite:
+                    return (sqlite.SqliteErrorCode & 0xFF) switch
+                    {
+                        13 => StoreTroubleKind.DiskFull,            // SQLITE_FULL
+                        8 or 23 => StoreTroubleKind.ReadOnly,       // SQLITE_READONLY, SQLITE_AUTH
+                        14 => StoreTroubleKind.CannotOpen,          // SQLITE_CANTOPEN
+                        10 => StoreTroubleKind.DiskError,           // SQLITE_IOERR
+                        5 or 6 => StoreTroubleKind.Busy,            // SQLITE_BUSY, SQLITE_LOCKED
+                        11 => StoreTroubleKind.Damaged,             // SQLITE_CORRUPT
+                        26 => StoreTroubleKind.NotShopFile,         // SQLITE_NOTADB
+                        _ => StoreTroubleKind.Other,
+                    };
+                case UnauthorizedAccessException:
+                    return StoreTroubleKind.ReadOnly;
+                case IOException io when io.HResult is ENOSPC or EDQUOT or WinDiskFull or WinHandleDiskFull:
+                    return StoreTroubleKind.DiskFull;
+                case IOException io when io.HResult is EROFS or EACCES or EPERM or WinWriteProtect or WinAccessDenied:
+                    return StoreTroubleKind.ReadOnly;
+                case IOException io when io.HResult is EIO:
+                    return StoreTroubleKind.DiskError;
+            }
+        }
+        return StoreTroubleKind.Other;
+    }
+}
