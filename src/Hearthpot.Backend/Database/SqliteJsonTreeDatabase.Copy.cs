@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearthpot.Game.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Hearthpot.Backend.Database;
@@ -60,7 +61,7 @@ public sealed partial class SqliteJsonTreeDatabase
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             if (target is not null) RemoveUnfinishedCopy(target);
-            throw new StoreOpenException(StoreTroubles.Classify(e), $"a copy of the shop's records could not be written to {full}: {e.Message}", e);
+            throw new StoreTroubleException(StoreTroubles.Classify(e), $"a copy of the shop's records could not be written to {full}: {e.Message}", e);
         }
     }
 

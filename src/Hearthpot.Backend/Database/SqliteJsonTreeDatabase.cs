@@ -231,7 +231,7 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
         }
         catch (SqliteException e)
         {
-            throw new StoreOpenException(StoreTroubles.Classify(e), $"{filePath} cannot be read: {e.Message}", e);
+            throw new StoreTroubleException(StoreTroubles.Classify(e), $"{filePath} cannot be read: {e.Message}", e);
         }
     }
 
@@ -252,7 +252,7 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
     private void RefuseOtherFiles(SqliteConnection connection)
     {
         if (_options.TakeOverOtherFile || Inspect(connection) != StoreFileKind.Other) return;
-        throw new StoreOpenException(StoreTroubleKind.NotShopFile, $"{FilePath} is not a shop database (another program's file?); it was left as it was");
+        throw new StoreTroubleException(StoreTroubleKind.NotShopFile, $"{FilePath} is not a shop database (another program's file?); it was left as it was");
     }
 
     /// <summary>Creates the table on a new file and seeds it, in one transaction so two openers cannot both seed.</summary>
@@ -264,7 +264,7 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
         {
             long version = Scalar(_writer, tx, "PRAGMA user_version;");
             if (version > SchemaVersion)
-                throw new StoreOpenException(StoreTroubleKind.NewerFile, $"{FilePath} was made by a newer build of the game (layout {version}); this build reads layout {SchemaVersion}");
+                throw new StoreTroubleException(StoreTroubleKind.NewerFile, $"{FilePath} was made by a newer build of the game (layout {version}); this build reads layout {SchemaVersion}");
             Scalar(_writer, tx, NodeRows.CreateTableSql);
             if (version == SchemaVersion)
             {

@@ -3,12 +3,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Hearthpot.Backend.Database;
 
-/// <summary>The store's file cannot serve as the shop's database; <see cref="Kind"/> says why.</summary>
-public sealed class StoreOpenException(StoreTroubleKind kind, string message, Exception? inner = null) : IOException(message, inner)
-{
-    public StoreTroubleKind Kind { get; } = kind;
-}
-
 /// <summary>What a database file holds, found without changing it (<see cref="SqliteJsonTreeDatabase.Inspect(string)"/>).</summary>
 public enum StoreFileKind
 {
@@ -38,8 +32,8 @@ public static class StoreTroubles
         {
             switch (x)
             {
-                case StoreOpenException open:
-                    return open.Kind;
+                case StoreTroubleException known:
+                    return known.Kind;
                 case SqliteException sqlite:
                     return (sqlite.SqliteErrorCode & 0xFF) switch
                     {

@@ -25,3 +25,9 @@ public enum StoreTroubleKind
 
 /// <summary>Why the newest attempt to write failed. The store keeps every write it was given and keeps trying.</summary>
 public sealed record WriteTrouble(StoreTroubleKind Kind, string Detail);
+
+/// <summary>A store's file cannot be opened, or a copy of it cannot be written; <see cref="Kind"/> says why.</summary>
+public sealed class StoreTroubleException(StoreTroubleKind kind, string message, Exception? inner = null) : IOException(message, inner)
+{
+    public StoreTroubleKind Kind { get; } = kind;
+}

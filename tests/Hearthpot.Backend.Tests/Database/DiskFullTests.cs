@@ -107,7 +107,7 @@ public sealed class DiskFullTests : IDisposable
 
         // A folder that cannot be made fails with its reason, and leaves nothing behind.
         System.IO.File.WriteAllText(_folder.File("a-file"), "");
-        var refused = await Assert.ThrowsAsync<StoreOpenException>(() => db.SaveCopyAsync(_folder.File("a-file/copies")));
+        var refused = await Assert.ThrowsAsync<StoreTroubleException>(() => db.SaveCopyAsync(_folder.File("a-file/copies")));
         Assert.Contains(_folder.File("a-file"), refused.Message);
 
         db.ActAsIfDiskFull(false);

@@ -265,7 +265,7 @@ public sealed class SqliteJsonTreeDatabaseTests : IDisposable
         }
         var before = System.IO.File.ReadAllBytes(File);
 
-        var e = Assert.Throws<StoreOpenException>(() => Open());
+        var e = Assert.Throws<StoreTroubleException>(() => Open());
 
         Assert.Equal(StoreTroubleKind.NotShopFile, e.Kind);
         Assert.Contains(File, e.Message);
