@@ -101,8 +101,10 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
             _writeRows?.Dispose();
             writer?.Dispose();
             reader?.Dispose();
+            string message = $"{FilePath} cannot be opened as the shop's database: {e.Message}";
+            if (StoreTroubles.Classify(e) == StoreTroubleKind.CannotOpen) throw new StoreTroubleException(StoreTroubles.WhyCannotOpen(FilePath), message, e);
             // StoreTroubles.Classify reads the kind from the SQLite error inside.
-            throw new IOException($"{FilePath} cannot be opened as the shop's database: {e.Message}", e);
+            throw new IOException(message, e);
         }
         catch
         {

@@ -22,7 +22,7 @@ public enum StoreFileKind
 public static class StoreTroubles
 {
     // errno on Linux and macOS (.NET gives it as the HResult of an IOException), and the Windows codes.
-    private const int ENOSPC = 28, EDQUOT = 122, EROFS = 30, EACCES = 13, EPERM = 1, EIO = 5;
+    private const int ENOSPC = 28, EDQUOT = 122, EROFS = 30, EACCES = 13, EPERM = 1, EIO = 5, ENOENT = 2, EEXIST = 17, ENOTDIR = 20;
     private const int WinDiskFull = unchecked((int)0x80070070), WinHandleDiskFull = unchecked((int)0x80070027);
     private const int WinWriteProtect = unchecked((int)0x80070013), WinAccessDenied = unchecked((int)0x80070005);
 
@@ -54,8 +54,31 @@ public static class StoreTroubles
                     return StoreTroubleKind.ReadOnly;
                 case IOException io when io.HResult is EIO:
                     return StoreTroubleKind.DiskError;
+                case IOException io when io.HResult is ENOENT or EEXIST or ENOTDIR:
+                    return StoreTroubleKind.CannotOpen; // a path that cannot be made: a file stands where a folder should
             }
         }
         return StoreTroubleKind.Other;
+    }
+
+    /// <summary>
+    /// What lies behind SQLite's "unable to open" for <paramref name="file"/>: a folder in the file's place, or a
+    /// folder that takes no new file (tried with an empty file that is gone again at once).
+    /// </summary>
+    public static StoreTroubleKind WhyCannotOpen(string file)
+    {
+        if (Directory.Exists(file)) return StoreTroubleKind.NotShopFile;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return StoreTroubleKind.CannotOpen;
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, ".hearthpot-probe-" + Guid.NewGuid().ToString("N")),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Classify(e);
+        }
+        return StoreTroubleKind.CannotOpen;
     }
 }

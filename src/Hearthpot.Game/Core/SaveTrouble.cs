@@ -153,7 +153,7 @@ public sealed partial class Q_GameManager
         StoreTroubleKind.CannotOpen => "폴더나 파일을 열 수 없어요. (읽기 전용이거나, 권한이 없거나, 만들 수 없는 경로예요)",
         StoreTroubleKind.DiskError => "디스크를 읽거나 쓰는 중에 오류가 났어요.",
         StoreTroubleKind.Busy => "다른 프로그램이 저장 파일을 쓰고 있어요.",
-        StoreTroubleKind.NotShopFile => "별빛공방의 저장 파일이 아닌 파일이 그 자리에 있어요.",
+        StoreTroubleKind.NotShopFile => "저장 파일(hearthpot.db) 자리에 별빛공방의 저장 파일이 아닌 것이 있어요.",
         StoreTroubleKind.NewerFile => "더 새로운 버전의 게임이 만든 저장 파일이에요.",
         StoreTroubleKind.Damaged => "저장 파일이 손상되었어요.",
         _ => "알 수 없는 문제가 생겼어요.",
