@@ -63,6 +63,18 @@ public sealed partial class SqliteJsonTreeDatabase
         lock (_gate) Monitor.PulseAll(_gate); // the writer tries again at once
     }
 
+    /// <summary>Writes of <paramref name="path"/> waiting for the disk, the one being written included.</summary>
+    internal int QueuedWrites(string path)
+    {
+        lock (_gate)
+        {
+            var ops = new List<PendingOp>();
+            if (_inflight is not null) ops.AddRange(_inflight);
+            _pending.CopyTo(ops);
+            return ops.Count(op => op.Path == path);
+        }
+    }
+
     /// <summary>Queued sets that a newer set replaced before they reached the disk.</summary>
     internal long ReplacedWrites
     {

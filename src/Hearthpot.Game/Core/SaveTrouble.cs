@@ -8,7 +8,7 @@ namespace Hearthpot.Game;
 public sealed partial class Q_GameManager
 {
     public const string SaveFailedDiskFullText = "저장하지 못했어요. 디스크 공간을 확인해주세요.";
-    public const string SaveRetryingText = "기록은 게임 안에 그대로 있고, 계속 다시 저장하고 있어요.";
+    public const string SaveRetryingText = "기록은 그대로 있고, 계속 다시 저장하고 있어요.";
     public const string SavedAgainText = "기록을 다시 저장했어요.";
     public const string SaveWaitingMarkText = "저장 대기 중";
     public const string UnsavedQuitTitle = "저장하지 못한 기록이 있어요";

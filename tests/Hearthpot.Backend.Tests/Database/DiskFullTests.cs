@@ -57,8 +57,14 @@ public sealed class DiskFullTests : IDisposable
             Assert.Equal(StoreTroubleKind.DiskFull, trouble.Kind);
             Assert.Contains("full", trouble.Detail);
 
-            // Play goes on: every save is queued, reads see the newest, nothing reaches the disk.
-            for (long gold = 3; gold <= 30; gold++) Save(db, gold);
+            // Play goes on: every save is queued, reads see the newest, nothing reaches the disk. Each save
+            // wakes the writer for another failed attempt, yet only the newest record waits.
+            for (long gold = 3; gold <= 30; gold++)
+            {
+                Save(db, gold);
+                await Task.Delay(5);
+            }
+            Assert.Equal(1, db.QueuedWrites(CrashWriter.UserPath));
             Assert.True(db.HasUnsavedWrites);
             Assert.False(await db.FlushAsync(TimeSpan.FromMilliseconds(300)));
             Assert.Equal(30, await StoredGold(db));
