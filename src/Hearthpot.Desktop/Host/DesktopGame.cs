@@ -158,14 +158,17 @@ public sealed class DesktopGame(DesktopOptions options)
         if (options.ScreenshotPath is { } final) Save(canvas, final);
         // The application is closing (for a run of a set number of frames, only now): save and log it.
         scene?.Gm.WindowCloseRequested();
-        // Every pending save reaches the disk before the window goes away.
-        if (platform.Database is IDisposable store) store.Dispose();
+        // Every pending save reaches the disk before the window goes away; saves the player let go (the disk would
+        // not take them) are tried once more after it has gone, rather than holding a dead window.
+        bool letGo = scene is { Gm.ReadyToClose: true } && platform.Database.HasUnsavedWrites;
+        if (!letGo && platform.Database is IDisposable store) store.Dispose();
         if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
         icons.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        if (letGo && platform.Database is IDisposable lastTry) lastTry.Dispose();
         return _scriptError is null ? 0 : 1;
     }
 

@@ -5,11 +5,12 @@ namespace Hearthpot.Desktop.Views;
 
 /// <summary>
 /// Saves that do not reach the disk: a mark in the corner while they wait, and the question before the game
-/// ends with some still unsaved. The question stands above every cover (the quit's own loading cover too).
+/// ends with some still unsaved. The question stands above every cover (the quit's own loading cover too) and
+/// above the notice popups, the quit's goodbye among them.
 /// </summary>
 public sealed class SaveTroubleView : IScreenView
 {
-    public int Layer => ViewLayer.System + 35;
+    public int Layer => ViewLayer.System + 45;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -40,7 +41,7 @@ public sealed class SaveTroubleView : IScreenView
         ui.InputBox("unsaved_copy_folder", field, w.copy_folder_field, "예: /home/나/백업", now);
         ui.Button("unsaved_copy", new Rectangle(field.X + field.Width + 20, field.Y - 2, 240, 56), "다른 폴더에 저장",
             Palette.Violet, gm.unsaved_quit_copy_clicked, w.copy_button.Interactable, textSize: 24);
-        ui.Label(w.copy_result.Value, cx, r.Y + 336, 21, w.copied ? Palette.ButtonGreen : Palette.Wood, TextAlign.Center, r.Width - 80);
+        ui.Label(w.copy_result.Value, cx, r.Y + 336, 21, w.copied ? new Color(56, 124, 58, 255) : Palette.Wood, TextAlign.Center, r.Width - 80);
 
         float y = r.Y + r.Height - 90;
         ui.Button("unsaved_back", new Rectangle(r.X + 50, y, 340, 58), "게임으로 돌아가기", Palette.Wood, gm.unsaved_quit_back_clicked, textSize: 24);

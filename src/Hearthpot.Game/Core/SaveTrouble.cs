@@ -92,6 +92,8 @@ public sealed partial class Q_GameManager
         save_trouble.copy_result.Value = "";
         save_trouble.copy_button.Interactable = !_copy_running;
         save_trouble.unsaved_quit.IsOpen = true;
+        // Play stops while the game waits to end: nothing changes after a copy is taken.
+        time.TimeScale = 0f;
         platform.Log.Write("the game is to end with unsaved records; asking the player");
         play_sound(SoundId.Alert);
     }
@@ -135,6 +137,7 @@ public sealed partial class Q_GameManager
         quit_requested = false;
         quit_due_at = double.PositiveInfinity;
         loading_cover.IsOpen = false;
+        time.TimeScale = server_status_popup_check ? 0f : 1f; // a game the server froze stays frozen
         play_sound(SoundId.PanelClose);
     }
 

@@ -66,8 +66,13 @@ public class SaveTroubleTests
         Assert.False(h.gm.ReadyToClose);
         Assert.True(h.gm.save_trouble.unsaved_quit.IsOpen);
         Assert.StartsWith(Q_GameManager.SaveFailedDiskFullText, h.gm.save_trouble.unsaved_quit_text.Value);
+        // Play stands still while the game waits to end, so nothing changes after a copy is taken.
+        long ticks = h.gm.tick_count;
+        int saves = h.Written("users/").Count();
         h.Seconds(30);
         Assert.False(h.gm.ReadyToClose);
+        Assert.Equal(ticks, h.gm.tick_count);
+        Assert.Equal(saves, h.Written("users/").Count());
 
         h.Host.Database.SimulatedTrouble = null;
         Assert.True(h.gm.ReadyToClose);
