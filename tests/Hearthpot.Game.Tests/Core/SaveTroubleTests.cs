@@ -58,6 +58,19 @@ public class SaveTroubleTests
     }
 
     [Fact]
+    public void A_save_the_player_asks_for_on_a_failing_disk_says_it_was_not_saved()
+    {
+        var h = PlayingOnAFailingDisk();
+        h.gm.annae_panel_off();
+        h.gm.Data_Save_go();
+        Assert.Equal(Q_GameManager.SaveFailedDiskFullText + "\n" + Q_GameManager.SaveRetryingText, h.gm.panel_annae_text.Value);
+
+        h.Host.Database.SimulatedTrouble = null;
+        h.gm.Data_Save_go();
+        Assert.Equal(Q_GameManager.SavedToServerText, h.gm.panel_annae_text.Value);
+    }
+
+    [Fact]
     public void Quitting_with_unsaved_records_asks_and_ends_by_itself_once_they_are_on_disk()
     {
         var h = PlayingOnAFailingDisk();
