@@ -268,7 +268,7 @@ public sealed partial class SqliteJsonTreeDatabase
         {
             // Whatever went wrong, the batch stays queued: losing the newest record would be worse than retrying it.
             foreach (var op in batch) op.Outcome = null;
-            _trouble = new WriteTrouble(StoreTroubles.Classify(e), e.Message);
+            _trouble = new WriteTrouble(StoreTroubles.Explain(StoreTroubles.Classify(e), FilePath), e.Message);
             _log.Write($"database: writing {batch.Count} change(s) to {FilePath} failed ({e.Message}); trying again");
             return false;
         }

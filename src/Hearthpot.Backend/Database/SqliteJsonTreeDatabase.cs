@@ -102,7 +102,8 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
             writer?.Dispose();
             reader?.Dispose();
             string message = $"{FilePath} cannot be opened as the shop's database: {e.Message}";
-            if (StoreTroubles.Classify(e) == StoreTroubleKind.CannotOpen) throw new StoreTroubleException(StoreTroubles.WhyCannotOpen(FilePath), message, e);
+            var kind = StoreTroubles.Classify(e);
+            if (kind is StoreTroubleKind.CannotOpen or StoreTroubleKind.DiskError) throw new StoreTroubleException(StoreTroubles.Explain(kind, FilePath), message, e);
             // StoreTroubles.Classify reads the kind from the SQLite error inside.
             throw new IOException(message, e);
         }

@@ -61,6 +61,36 @@ public static class StoreTroubles
         return StoreTroubleKind.Other;
     }
 
+    /// <summary>Below this much free room a disk counts as full: SQLite needs a few pages to open or write a file.</summary>
+    public const long FullBelowBytes = 64 * 1024;
+
+    /// <summary>
+    /// Looks closer when SQLite's answer about <paramref name="file"/> is vague: an I/O error or "unable to open"
+    /// on a disk with no room left is a full disk, and "unable to open" otherwise is told apart by
+    /// <see cref="WhyCannotOpen"/>. Other kinds are kept.
+    /// </summary>
+    public static StoreTroubleKind Explain(StoreTroubleKind kind, string file) => Explain(kind, file, FreeBytes);
+
+    internal static StoreTroubleKind Explain(StoreTroubleKind kind, string file, Func<string, long?> freeBytes)
+    {
+        if (kind is not (StoreTroubleKind.DiskError or StoreTroubleKind.CannotOpen)) return kind;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder is not null && freeBytes(folder) < FullBelowBytes) return StoreTroubleKind.DiskFull;
+        return kind == StoreTroubleKind.CannotOpen ? WhyCannotOpen(file) : kind;
+    }
+
+    private static long? FreeBytes(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return null; // not known: nothing is concluded from it
+        }
+    }
+
     /// <summary>
     /// What lies behind SQLite's "unable to open" for <paramref name="file"/>: a folder in the file's place, or a
     /// folder that takes no new file (tried with an empty file that is gone again at once).

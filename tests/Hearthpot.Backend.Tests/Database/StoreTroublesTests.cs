@@ -31,4 +31,27 @@ public class StoreTroublesTests
     {
         Assert.Equal(kind, StoreTroubles.Classify(failure));
     }
+
+    [Theory]
+    [InlineData(StoreTroubleKind.DiskError, 0L, StoreTroubleKind.DiskFull)]
+    [InlineData(StoreTroubleKind.CannotOpen, 4096L, StoreTroubleKind.DiskFull)]
+    [InlineData(StoreTroubleKind.DiskError, 1L << 30, StoreTroubleKind.DiskError)]
+    [InlineData(StoreTroubleKind.DiskError, null, StoreTroubleKind.DiskError)]
+    [InlineData(StoreTroubleKind.CannotOpen, 1L << 30, StoreTroubleKind.CannotOpen)]
+    [InlineData(StoreTroubleKind.Busy, 0L, StoreTroubleKind.Busy)]
+    public void A_vague_answer_of_sqlite_on_a_disk_without_room_is_a_full_disk(StoreTroubleKind said, long? free, StoreTroubleKind told)
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(told, StoreTroubles.Explain(said, folder.File("hearthpot.db"), _ => free));
+    }
+
+    [Fact]
+    public void A_folder_in_the_database_files_place_is_told_apart_from_a_folder_that_takes_no_file()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("hearthpot.db"));
+        Assert.Equal(StoreTroubleKind.NotShopFile, StoreTroubles.WhyCannotOpen(folder.File("hearthpot.db")));
+        Assert.Equal(StoreTroubleKind.CannotOpen, StoreTroubles.WhyCannotOpen(folder.File("other.db"))); // the folder takes files
+        Assert.Equal(["hearthpot.db"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
 }
