@@ -29,9 +29,12 @@ public static class AdminCommands
         """
         Hearthpot 운영 도구
 
-        사용법: admin [--db 파일 | --data-dir 폴더] <명령> ...
+        사용법: admin [--db 파일 | --data-dir 폴더] [--create] <명령> ...
           --db 파일          데이터베이스 파일 (없으면 --data-dir, 그것도 없으면 기본 데이터 폴더의 hearthpot.db)
           --data-dir 폴더    게임의 --data-dir 과 같은 폴더
+          --create           가게 데이터베이스가 아닌 파일(빈 파일, 다른 프로그램의 SQLite 파일)도
+                             가게 데이터베이스로 만듭니다. 그 파일에 있던 다른 표는 그대로 둡니다.
+                             이것이 없으면 그런 파일은 건드리지 않고 거절합니다 (없는 파일은 새로 만듭니다).
 
         명령:
           server-info [--status N] [--version V]
@@ -60,7 +63,7 @@ public static class AdminCommands
     private static readonly HashSet<string> ValueOptions =
         ["--db", "--data-dir", "--status", "--version", "--title", "--time", "--body", "--item", "--count", "--level", "--until"];
 
-    private static readonly HashSet<string> FlagOptions = ["--replace"];
+    private static readonly HashSet<string> FlagOptions = ["--replace", "--create"];
 
     private sealed class UsageError(string message) : Exception(message);
 
@@ -109,7 +112,7 @@ public static class AdminCommands
 
     private static int ServerInfo(CommandLine line, TextWriter output, TextWriter error)
     {
-        Allow(line, "server-info", words: 1, "--status", "--version");
+        Allow(line, "server-info", words: 1, "--status", "--version", "--create");
         var writes = new List<(string Path, JsonNode Value)>();
         if (line.Options.TryGetValue("--status", out var statusText))
         {
@@ -136,7 +139,7 @@ public static class AdminCommands
 
     private static int Notice(CommandLine line, TextWriter output, TextWriter error)
     {
-        Allow(line, "notice", words: 1, "--title", "--time", "--body");
+        Allow(line, "notice", words: 1, "--title", "--time", "--body", "--create");
         var title = Text(Required(line, "--title"), "--title", maxLength: 200);
         var time = Text(Required(line, "--time"), "--time", maxLength: 100);
         var body = Text(Required(line, "--body"), "--body", maxLength: 4000, multiline: true);
@@ -157,7 +160,7 @@ public static class AdminCommands
         if (line.Words.Count < 2 || line.Words[1] != "add")
             throw new UsageError("coupon 다음에는 add 를 써 주세요: coupon add 코드 --item ID --count N");
         if (line.Words.Count < 3) throw new UsageError("쿠폰 코드를 써 주세요: coupon add 코드 --item ID --count N");
-        Allow(line, "coupon add", words: 3, "--item", "--count", "--level", "--until", "--replace");
+        Allow(line, "coupon add", words: 3, "--item", "--count", "--level", "--until", "--replace", "--create");
 
         var code = line.Words[2];
         if (!DatabaseKeys.IsValidSegment(code) || code.Trim().Length != code.Length || code.Length > 64)
@@ -240,7 +243,22 @@ public static class AdminCommands
             error.WriteLine($"오류: 데이터베이스 파일이 없습니다: {file}");
             return Failed;
         }
-        using var db = new SqliteJsonTreeDatabase(file, new DeviceClock(), new ConsoleDevLog(console: error));
+        // Only the shop's own databases are written; any other file is refused before it is opened for writing.
+        bool takeOver = line.Options.ContainsKey("--create");
+        var kind = SqliteJsonTreeDatabase.Inspect(file);
+        if (kind == StoreFileKind.Newer)
+        {
+            error.WriteLine($"오류: 더 새로운 버전의 게임이 만든 데이터베이스라서 건드리지 않았습니다: {file}");
+            return Failed;
+        }
+        if (kind is StoreFileKind.Empty or StoreFileKind.Other && !takeOver)
+        {
+            error.WriteLine($"오류: 가게 데이터베이스가 아니라서 건드리지 않았습니다: {file}");
+            error.WriteLine("이 파일을 가게 데이터베이스로 만들려면 --create 를 붙여 주세요.");
+            return Failed;
+        }
+        using var db = new SqliteJsonTreeDatabase(file, new DeviceClock(), new ConsoleDevLog(console: error),
+            new SqliteDatabaseOptions { TakeOverOtherFile = takeOver });
         if (db.IsNew) output.WriteLine($"새 데이터베이스를 만들었습니다: {file}");
         return work(db);
     }

@@ -155,6 +155,8 @@ internal sealed class PendingWrites
         }
         if (replaced is not null)
         {
+            // A set put back after a failed write may already stand for older ones: it stands for these as well.
+            if (op.Replaced is { } before) replaced.AddRange(before);
             replaced.Sort((a, b) => a.Seq.CompareTo(b.Seq));
             op.Replaced = replaced;
         }
@@ -186,12 +188,22 @@ internal sealed class PendingWrites
     }
 
     /// <summary>
-    /// Puts back a batch the disk refused. It is older than everything queued since, so it goes in front,
-    /// and newer sets no longer merge with it: both are written, in order, which ends in the same state.
+    /// Puts back a batch the disk refused. It is older than everything queued since, so it goes in front, and
+    /// the queue is laid out again as if the batch had never left it: a newer set replaces the batch's sets as
+    /// it would have replaced them before, so a disk that stays full keeps one record per path waiting, not one
+    /// per attempt.
     /// </summary>
     public void PutBack(List<PendingOp> batch)
     {
-        for (int i = batch.Count - 1; i >= 0; i--) batch[i].Node = _ops.AddFirst(batch[i]);
+        var newer = TakeAll();
+        foreach (var op in batch) Add(op);
+        foreach (var op in newer) Add(op);
+    }
+
+    private void Add(PendingOp op)
+    {
+        if (op.IsClaim) AddFence(op);
+        else AddSet(op);
     }
 
     public void CopyTo(List<PendingOp> into) => into.AddRange(_ops);

@@ -36,11 +36,44 @@ public sealed partial class SqliteJsonTreeDatabase
 
     private long _commits;
 
+    // Why the writer's newest attempt failed; null since its last commit. Written by the writer thread only.
+    private volatile WriteTrouble? _trouble;
+
+    // Tests: while set, the writer may not add a page to the file, as on a full disk (SQLite's own "disk full").
+    private volatile bool _actAsIfDiskFull;
+    private bool _pageCapApplied;
+
     /// <summary>Transactions committed by the writer.</summary>
     internal long Commits => Interlocked.Read(ref _commits);
 
     /// <summary>Rows the writer inserted, replaced or deleted (a measure of disk work).</summary>
     internal long RowWrites => _writeRows.RowWrites;
+
+    public WriteTrouble? WriteTrouble => _trouble;
+
+    public bool HasUnsavedWrites
+    {
+        get { lock (_gate) return _committedSeq < _seq; }
+    }
+
+    /// <summary>Makes the file refuse to grow (true) as a full disk does, or lets it grow again (false); for tests of a disk that fills.</summary>
+    internal void ActAsIfDiskFull(bool full)
+    {
+        _actAsIfDiskFull = full;
+        lock (_gate) Monitor.PulseAll(_gate); // the writer tries again at once
+    }
+
+    /// <summary>Writes of <paramref name="path"/> waiting for the disk, the one being written included.</summary>
+    internal int QueuedWrites(string path)
+    {
+        lock (_gate)
+        {
+            var ops = new List<PendingOp>();
+            if (_inflight is not null) ops.AddRange(_inflight);
+            _pending.CopyTo(ops);
+            return ops.Count(op => op.Path == path);
+        }
+    }
 
     /// <summary>Queued sets that a newer set replaced before they reached the disk.</summary>
     internal long ReplacedWrites
@@ -218,39 +251,24 @@ public sealed partial class SqliteJsonTreeDatabase
     {
         try
         {
+            CapPages();
             using var tx = _writer.BeginTransaction(deferred: false); // BEGIN IMMEDIATE: the write lock, before anything is read
             _writeRows.Transaction = tx;
-            var effective = new List<PendingOp>();
-            foreach (var op in batch)
-            {
-                if (op.IsClaim)
-                {
-                    op.Outcome = !_writeRows.Exists(op.Path, op.Segments);
-                    if (op.Outcome == true && op.TryGetText(out var claimed)) _writeRows.Set(op.Path, op.Segments, claimed);
-                }
-                else
-                {
-                    effective.Clear();
-                    op.Expand(effective);
-                    foreach (var write in effective)
-                    {
-                        write.TryGetText(out var text);
-                        _writeRows.Set(write.Path, write.Segments, text);
-                    }
-                }
-            }
+            Apply(_writeRows, batch, decideClaims: true);
             lock (_readGate)
             {
                 tx.Commit();
                 lock (_gate) _inflight = null;
             }
             Interlocked.Increment(ref _commits);
+            _trouble = null;
             return true;
         }
         catch (Exception e)
         {
             // Whatever went wrong, the batch stays queued: losing the newest record would be worse than retrying it.
             foreach (var op in batch) op.Outcome = null;
+            _trouble = new WriteTrouble(StoreTroubles.Explain(StoreTroubles.Classify(e), FilePath), e.Message);
             _log.Write($"database: writing {batch.Count} change(s) to {FilePath} failed ({e.Message}); trying again");
             return false;
         }
@@ -258,6 +276,46 @@ public sealed partial class SqliteJsonTreeDatabase
         {
             _writeRows.Transaction = null;
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="ops"/> in order into the open transaction of <paramref name="rows"/>. A claim is
+    /// decided there; only the store's own writer records the outcome (a copy of the file only follows it).
+    /// </summary>
+    private static void Apply(NodeRows rows, List<PendingOp> ops, bool decideClaims)
+    {
+        var effective = new List<PendingOp>();
+        foreach (var op in ops)
+        {
+            if (op.IsClaim)
+            {
+                bool free = !rows.Exists(op.Path, op.Segments);
+                if (decideClaims) op.Outcome = free;
+                if (free && op.TryGetText(out var claimed)) rows.Set(op.Path, op.Segments, claimed);
+            }
+            else
+            {
+                effective.Clear();
+                op.Expand(effective);
+                foreach (var write in effective)
+                {
+                    write.TryGetText(out var text);
+                    rows.Set(write.Path, write.Segments, text);
+                }
+            }
+        }
+    }
+
+    private void CapPages()
+    {
+        bool full = _actAsIfDiskFull;
+        if (full == _pageCapApplied) return;
+        using var cmd = _writer.CreateCommand();
+        cmd.CommandText = "PRAGMA page_count;";
+        long pages = cmd.ExecuteScalar() is long n ? n : 0;
+        cmd.CommandText = $"PRAGMA max_page_count={(full ? pages : uint.MaxValue - 1)};";
+        cmd.ExecuteScalar();
+        _pageCapApplied = full;
     }
 
     private void Finish(List<PendingOp> batch)

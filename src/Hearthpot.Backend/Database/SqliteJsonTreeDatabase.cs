@@ -30,6 +30,13 @@ public sealed record SqliteDatabaseOptions
 
     /// <summary>How long a statement waits for another process that holds the file's write lock.</summary>
     public TimeSpan BusyTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Whether an existing SQLite file that is not a shop database (another program's) is made one, its own
+    /// tables kept beside the store's; otherwise such a file is refused untouched. The operators' tool sets
+    /// this only when told to.
+    /// </summary>
+    public bool TakeOverOtherFile { get; init; }
 }
 
 /// <summary>
@@ -74,6 +81,7 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
         try
         {
             writer = Open(FilePath, _options);
+            RefuseOtherFiles(writer); // before anything is written: another program's file is never changed
             Execute(writer, "PRAGMA journal_mode=WAL;", expect: "wal");
             Execute(writer, "PRAGMA synchronous=FULL;");
             _writer = writer;
@@ -93,7 +101,11 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
             _writeRows?.Dispose();
             writer?.Dispose();
             reader?.Dispose();
-            throw new IOException($"{FilePath} cannot be opened as the shop's database: {e.Message}", e);
+            string message = $"{FilePath} cannot be opened as the shop's database: {e.Message}";
+            var kind = StoreTroubles.Classify(e);
+            if (kind is StoreTroubleKind.CannotOpen or StoreTroubleKind.DiskError) throw new StoreTroubleException(StoreTroubles.Explain(kind, FilePath), message, e);
+            // StoreTroubles.Classify reads the kind from the SQLite error inside.
+            throw new IOException(message, e);
         }
         catch
         {
@@ -202,6 +214,50 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
         return connection;
     }
 
+    /// <summary>What the file at <paramref name="filePath"/> holds, read without creating or changing anything.</summary>
+    public static StoreFileKind Inspect(string filePath)
+    {
+        if (!File.Exists(filePath)) return StoreFileKind.Missing;
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath, Mode = SqliteOpenMode.ReadOnly, Cache = SqliteCacheMode.Private, Pooling = false,
+        };
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            return Inspect(connection);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 26) // SQLITE_NOTADB: not a database at all
+        {
+            return StoreFileKind.Other;
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreTroubleException(StoreTroubles.Classify(e), $"{filePath} cannot be read: {e.Message}", e);
+        }
+    }
+
+    private static StoreFileKind Inspect(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version;";
+        long version = cmd.ExecuteScalar() is long n ? n : 0;
+        cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table';";
+        var tables = new List<string>();
+        using (var rows = cmd.ExecuteReader())
+            while (rows.Read()) tables.Add(rows.GetString(0));
+        if (version == 0 && tables.Count == 0) return StoreFileKind.Empty;
+        if (version > SchemaVersion) return StoreFileKind.Newer;
+        return version == SchemaVersion && tables.Contains(NodeRows.TableName) ? StoreFileKind.Shop : StoreFileKind.Other;
+    }
+
+    private void RefuseOtherFiles(SqliteConnection connection)
+    {
+        if (_options.TakeOverOtherFile || Inspect(connection) != StoreFileKind.Other) return;
+        throw new StoreTroubleException(StoreTroubleKind.NotShopFile, $"{FilePath} is not a shop database (another program's file?); it was left as it was");
+    }
+
     /// <summary>Creates the table on a new file and seeds it, in one transaction so two openers cannot both seed.</summary>
     private bool PrepareSchema()
     {
@@ -211,7 +267,7 @@ public sealed partial class SqliteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
         {
             long version = Scalar(_writer, tx, "PRAGMA user_version;");
             if (version > SchemaVersion)
-                throw new IOException($"{FilePath} was made by a newer build of the game (layout {version}); this build reads layout {SchemaVersion}");
+                throw new StoreTroubleException(StoreTroubleKind.NewerFile, $"{FilePath} was made by a newer build of the game (layout {version}); this build reads layout {SchemaVersion}");
             Scalar(_writer, tx, NodeRows.CreateTableSql);
             if (version == SchemaVersion)
             {

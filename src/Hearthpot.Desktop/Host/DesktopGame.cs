@@ -15,7 +15,8 @@ public sealed class DesktopGame(DesktopOptions options)
 
     public int Run()
     {
-        DataFolders folders;
+        DataFolders? folders = null;
+        StartFailure? failure = null;
         try
         {
             folders = options.DataDir is { } dir ? DataFolders.InDirectory(dir) : DataFolders.Default();
@@ -23,10 +24,10 @@ public sealed class DesktopGame(DesktopOptions options)
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            // The window still opens, to say which folder and why.
+            failure = StartFailure.Of(NamedFolder(folders), e);
         }
-        var log = ConsoleDevLog.ForFolders(folders);
+        var log = failure is null ? ConsoleDevLog.ForFolders(folders!) : new ConsoleDevLog();
 
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath)
@@ -59,8 +60,30 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(Path.Combine(assets, "art"));
         var canvas = new CanvasTarget();
         var build = BuildSettings.Load(log);
-        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build);
         var text = new FontTextDrawer(fonts);
+        (Hearthpot.Game.Platform.GamePlatform, RaylibAppHost, Hearthpot.Game.Platform.IAudio)? parts = null;
+        if (failure is null)
+        {
+            try
+            {
+                parts = DesktopPlatform.Build(folders!, log, build);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = StartFailure.Of(folders!.DataDirectory, e);
+            }
+        }
+        if (failure is not null)
+        {
+            log.Write($"the data folder {failure.Folder} cannot be used ({failure.Kind}): {failure.Detail}");
+            int code = ShowStartFailure(failure, text, fonts, canvas, script);
+            canvas.Dispose();
+            icons.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            return code;
+        }
+        var (platform, app, audio) = parts!.Value;
         var pages = new Hearthpot.Game.OutsidePages
         {
             StorePage = build.StorePageUrl, CommunityPage = build.CommunityPageUrl, TermsPage = build.TermsUrl,
@@ -95,8 +118,12 @@ public sealed class DesktopGame(DesktopOptions options)
         bool minimised = false;
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
-            if (app.QuitRequested) break;
+            if (Raylib.WindowShouldClose() | app.TakeQuitRequest())
+            {
+                if (scene is null) break;
+                scene.Gm.WindowCloseRequested(); // the last save; the game ends once it is on disk, or asks the player
+            }
+            if (scene is { Gm.ReadyToClose: true }) break;
             // A script plays in steps of a sixtieth of a second whatever the machine's speed, so a replayed bug
             // report (or a window test on a busy machine) sees the same drags, waits and frames every time.
             float dt = player is { IsFinished: false } ? ScriptFrameSeconds : Raylib.GetFrameTime();
@@ -132,17 +159,70 @@ public sealed class DesktopGame(DesktopOptions options)
         }
 
         if (options.ScreenshotPath is { } final) Save(canvas, final);
-        // The application is closing, by the window's close button or the game's own quit: save and log it.
-        scene?.Gm.OnApplicationQuit();
-        // Every pending save reaches the disk before the window goes away.
-        if (platform.Database is IDisposable store) store.Dispose();
+        // The application is closing (for a run of a set number of frames, only now): save and log it.
+        scene?.Gm.WindowCloseRequested();
+        // Every pending save reaches the disk before the window goes away; saves the player let go (the disk would
+        // not take them) are tried once more after it has gone, rather than holding a dead window.
+        bool letGo = scene is { Gm.ReadyToClose: true } && platform.Database.HasUnsavedWrites;
+        if (!letGo && platform.Database is IDisposable store) store.Dispose();
         if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
         icons.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        if (letGo && platform.Database is IDisposable lastTry) lastTry.Dispose();
         return _scriptError is null ? 0 : 1;
+    }
+
+    /// <summary>The data folder named on the command line or found for the user, as well as it can be spelled.</summary>
+    private string NamedFolder(DataFolders? folders)
+    {
+        if (folders is not null) return folders.DataDirectory;
+        if (options.DataDir is not { } dir) return "";
+        try
+        {
+            return Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return dir;
+        }
+    }
+
+    /// <summary>The window that says the data folder cannot be used, until the player ends it; the exit status is 1.</summary>
+    private int ShowStartFailure(StartFailure failure, FontTextDrawer text, GameFonts fonts, CanvasTarget canvas, InputScript? script)
+    {
+        var shown = new StartFailureScene(failure, text);
+        var input = new InputSource(new RaylibInputDevice());
+        bool quit = false;
+        ScriptPlayer? player = null;
+        if (script is not null)
+        {
+            player = new ScriptPlayer(script, input, name => shown.Controls.Find(name), path => Save(canvas, path), () => quit = true);
+            player.Failed += e =>
+            {
+                _scriptError = e.Message;
+                Console.Error.WriteLine("script stopped: " + e.Message);
+                quit = true;
+            };
+        }
+        int frames = 0;
+        while (!quit && !shown.QuitChosen && !Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            player?.Update(dt);
+            shown.Frame(input.Poll(canvas.UpdateLetterbox()));
+            canvas.BeginCanvas(new Color(0, 0, 0, 255));
+            shown.Draw();
+            canvas.EndCanvas();
+            canvas.Present();
+            frames++;
+            if (options.Frames > 0 && frames >= options.Frames) break;
+        }
+        if (options.ScreenshotPath is { } final) Save(canvas, final);
+        if (options.ReportPath is { } report) WriteReport(report, null, null, fonts, frames, shown);
+        return 1;
     }
 
     private static void Save(CanvasTarget canvas, string path)
@@ -152,14 +232,15 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
     }
 
-    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames)
+    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames, StartFailureScene? failed = null)
     {
-        var shown = (scene?.Ui.ShownTexts ?? []).Concat(title?.Ui.ShownTexts ?? []).Distinct().Order(StringComparer.Ordinal).ToList();
+        var shown = (scene?.Ui.ShownTexts ?? []).Concat(title?.Ui.ShownTexts ?? []).Concat(failed?.Ui.ShownTexts ?? [])
+            .Distinct().Order(StringComparer.Ordinal).ToList();
         var missing = shown.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
         var report = new
         {
             frames,
-            scene = scene is null ? "title" : "game",
+            scene = failed is not null ? "start_failure" : scene is null ? "title" : "game",
             open_panels = scene?.OpenPanels.ToList() ?? [],
             popups = scene?.Gm.annae_popups.Skip(1).Where(p => p.slot.IsOpen).Select(p => p.text.Value).ToList() ?? [],
             shown_texts = shown,

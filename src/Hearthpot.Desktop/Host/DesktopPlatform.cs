@@ -22,6 +22,9 @@ public static class DesktopPlatform
     public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log, BuildSettings build)
     {
         var clock = new DeviceClock();
+        // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's
+        // status. It is opened first: a folder it cannot use stops the start before anything else is written.
+        var database = new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
         var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
         // The local account keeps one id for this machine's player, made on the first start.
         string id = settings.GetString(AccountIdKey, "");
@@ -32,8 +35,6 @@ public static class DesktopPlatform
             settings.Save();
         }
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
-        // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's status.
-        var database = new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
         var app = new RaylibAppHost(log);
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform

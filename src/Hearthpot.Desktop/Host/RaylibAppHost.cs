@@ -28,6 +28,16 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Whether the game asked to end since the last call; the window's loop takes each request once.</summary>
+    public bool TakeQuitRequest()
+    {
+        bool asked = QuitRequested;
+        QuitRequested = false;
+        return asked;
+    }
+
+    public string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+
     public void OpenUrl(string address)
     {
         // Only web pages are handed to the system: an address from settings must not start a program.

@@ -29,7 +29,7 @@ public sealed partial class Q_GameManager
     {
         if (SaveRecord())
         {
-            annae_panel_on(SavedToServerText);
+            annae_panel_on(platform.Database.WriteTrouble is { } trouble ? SaveFailedText(trouble.Kind) + "\n" + SaveRetryingText : SavedToServerText);
             log_save_push(LogCode.SaveClicked, "");
         }
         log_save_backup_push();

@@ -59,6 +59,7 @@ public sealed partial class Q_GameManager
         coupon_step();
         ranking_step();
         name_registration_step();
+        save_trouble_step();
     }
 
     private void TickStep()

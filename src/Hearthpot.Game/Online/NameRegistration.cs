@@ -41,7 +41,7 @@ public sealed partial class Q_GameManager
     /// <summary>Whether a shop name uses only characters a name may hold (its length and emptiness aside).</summary>
     public static bool IsShopNameWritable(string name)
     {
-        if (name.IndexOfAny(NameForbidden) >= 0 || !DatabaseKeys.IsValidSegment(name)) return false;
+        if (name.IndexOfAny(NameForbidden) >= 0 || ShopNameText.HoldsRefusedMark(name) || !DatabaseKeys.IsValidSegment(name)) return false;
         for (int i = 0; i < name.Length; i++)
         {
             char c = name[i];
@@ -112,7 +112,7 @@ public sealed partial class Q_GameManager
     /// <summary>Refusals of a name as written (<see cref="ShopNameText.Normalise"/>), each with its notice; nothing is sent for a refused name.</summary>
     private bool name_input_acceptable(string name)
     {
-        if (string.IsNullOrWhiteSpace(name))
+        if (ShopNameText.IsBlank(name))
         {
             annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, NameEmptyText);
             return false;

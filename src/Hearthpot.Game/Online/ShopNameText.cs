@@ -14,6 +14,30 @@ public static class ShopNameText
     /// <summary>The symbols a name may hold besides printable ASCII, Hangul syllables and jamo.</summary>
     public const string Symbols = "·★☆♡♥♪";
 
+    /// <summary>
+    /// The Hangul fillers: letters that draw as nothing. A name of them alone looks empty, and one among
+    /// other letters makes a look-alike of the name without it.
+    /// </summary>
+    public const string Fillers = "\u3164\u115F\u1160\uFFA0";
+
+    /// <summary>
+    /// What a name never holds though it passes for text: the fillers, the line and paragraph separators
+    /// (they break the name across lines wherever it is shown) and the full-width twins of the characters
+    /// a database key cannot hold.
+    /// </summary>
+    public const string RefusedMarks = Fillers + "\u2028\u2029／．＃＄［］";
+
+    /// <summary>Whether the name shows as nothing: only spaces and fillers, or no letter at all.</summary>
+    public static bool IsBlank(string name)
+    {
+        foreach (char c in name)
+            if (!char.IsWhiteSpace(c) && !Fillers.Contains(c)) return false;
+        return true;
+    }
+
+    /// <summary>Whether the name holds one of the <see cref="RefusedMarks"/>.</summary>
+    public static bool HoldsRefusedMark(string name) => name.AsSpan().IndexOfAny(RefusedMarks) >= 0;
+
     /// <summary>The name as it is checked, claimed and shown.</summary>
     public static string Normalise(string name)
     {

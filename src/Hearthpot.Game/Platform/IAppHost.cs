@@ -12,6 +12,8 @@ public interface IAppHost
     void ShareText(string text);
     /// <summary>Battery charge from 0 to 1; -1 when the machine does not say.</summary>
     float BatteryLevel { get; }
+    /// <summary>The user's own folder, offered as a place for a copy of the records; empty when the machine has none.</summary>
+    string HomeFolder => "";
 }
 
 /// <summary>The device clock. Rules never read it: they read the game's own time, which follows the time service.</summary>

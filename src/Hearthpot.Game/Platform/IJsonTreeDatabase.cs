@@ -67,6 +67,22 @@ public interface IJsonTreeDatabase
 
     /// <summary>Sets <paramref name="value"/> only if nothing is stored at <paramref name="path"/>; true when this call made the claim.</summary>
     Task<bool> CreateIfAbsentAsync(string path, JsonNode value);
+
+    /// <summary>
+    /// Null while writes reach the disk (a store that keeps no disk never fails); otherwise why the newest
+    /// attempt failed. The store keeps every write it was given and keeps trying; the game looks every frame.
+    /// </summary>
+    WriteTrouble? WriteTrouble => null;
+
+    /// <summary>True while some write made so far has not reached the disk.</summary>
+    bool HasUnsavedWrites => false;
+
+    /// <summary>
+    /// Writes everything stored, the writes still waiting included, as a database of its own into
+    /// <paramref name="folder"/> (made if missing; no file there is replaced) and gives the new file's path.
+    /// Faults with an <see cref="IOException"/> when the folder cannot take it.
+    /// </summary>
+    Task<string> SaveCopyAsync(string folder) => Task.FromException<string>(new NotSupportedException("this store keeps no file to copy"));
 }
 
 /// <summary>Values the store fills in itself.</summary>

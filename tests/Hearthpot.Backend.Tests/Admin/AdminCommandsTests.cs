@@ -3,6 +3,7 @@ using Hearthpot.Backend.Admin;
 using Hearthpot.Backend.Database;
 using Hearthpot.Backend.Tests.Database;
 using Hearthpot.Game;
+using Microsoft.Data.Sqlite;
 
 namespace Hearthpot.Backend.Tests.Admin;
 
@@ -156,6 +157,71 @@ public sealed class AdminCommandsTests : IDisposable
         Assert.False(File.Exists(Db));
     }
 
+    /// <summary>A file of each kind that is not a shop database; the path it was written to.</summary>
+    private string ForeignFile(string kind)
+    {
+        var file = _folder.File("other.db");
+        switch (kind)
+        {
+            case "another program's database":
+                using (var other = new SqliteConnection($"Data Source={file};Pooling=False"))
+                {
+                    other.Open();
+                    using var cmd = other.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE songs (title TEXT); INSERT INTO songs VALUES ('별빛 왈츠');";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+            case "an empty file":
+                File.WriteAllBytes(file, []);
+                break;
+            default:
+                File.WriteAllText(file, "장보기 목록: 달걀, 우유");
+                break;
+        }
+        return file;
+    }
+
+    [Theory]
+    [InlineData("another program's database", "server-info --status 2")]
+    [InlineData("another program's database", "show server_info")]
+    [InlineData("another program's database", "coupon add C --item -1 --count 5")]
+    [InlineData("an empty file", "notice --title t --time t --body b")]
+    [InlineData("a text file", "server-info --version 0.4")]
+    public void A_file_that_is_not_a_shop_database_is_refused_by_name_and_left_byte_for_byte(string kind, string command)
+    {
+        var file = ForeignFile(kind);
+        var before = File.ReadAllBytes(file);
+
+        var (code, _, error) = Run(["--db", file, .. command.Split(' ')]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(file, error);
+        Assert.Contains("--create", error);
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Equal(["other.db"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task Create_makes_another_programs_database_a_shop_database_and_keeps_what_it_held()
+    {
+        var file = ForeignFile("another program's database");
+
+        var (code, output, error) = Run("--db", file, "--create", "server-info", "--status", "2");
+
+        Assert.True(code == 0, error);
+        Assert.Contains(file, output);
+        using (var db = new SqliteJsonTreeDatabase(file, log: new ListLog()))
+            Assert.Equal(2, (await db.ReadOnceAsync("server_info/server_status")).Value!.GetValue<int>());
+        using var raw = new SqliteConnection($"Data Source={file};Pooling=False");
+        raw.Open();
+        using var songs = raw.CreateCommand();
+        songs.CommandText = "SELECT title FROM songs";
+        Assert.Equal("별빛 왈츠", songs.ExecuteScalar());
+        // Later commands take it as the shop database it now is.
+        Assert.Equal(0, Run("--db", file, "show", "server_info").Code);
+    }
+
     [Fact]
     public void Db_and_data_dir_together_are_refused_and_help_explains_every_command()
     {
@@ -163,7 +229,7 @@ public sealed class AdminCommandsTests : IDisposable
 
         var help = Run("help");
         Assert.Equal(0, help.Code);
-        foreach (var command in new[] { "server-info", "notice", "coupon add", "show", "--db", "--data-dir" })
+        foreach (var command in new[] { "server-info", "notice", "coupon add", "show", "--db", "--data-dir", "--create" })
             Assert.Contains(command, help.Output);
     }
 }

@@ -10,7 +10,7 @@ namespace Hearthpot.Backend.Tests.Database;
 /// <summary>The game killed (SIGKILL) at random moments while it saves: the file and the record must come through.</summary>
 public sealed class CrashTests(ITestOutputHelper output)
 {
-    private const int Rounds = 30;
+    private const int Rounds = 100;
 
     [Fact]
     public async Task A_game_killed_mid_save_again_and_again_leaves_a_sound_file_and_a_whole_record_no_older_than_its_last_committed_save()

@@ -254,6 +254,42 @@ public sealed class SqliteJsonTreeDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Another_programs_database_is_refused_by_name_and_left_byte_for_byte()
+    {
+        using (var other = new SqliteConnection($"Data Source={File};Pooling=False"))
+        {
+            other.Open();
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "CREATE TABLE songs (title TEXT); INSERT INTO songs VALUES ('별빛 왈츠');";
+            cmd.ExecuteNonQuery();
+        }
+        var before = System.IO.File.ReadAllBytes(File);
+
+        var e = Assert.Throws<StoreTroubleException>(() => Open());
+
+        Assert.Equal(StoreTroubleKind.NotShopFile, e.Kind);
+        Assert.Contains(File, e.Message);
+        Assert.Equal(before, System.IO.File.ReadAllBytes(File));
+        Assert.Equal(StoreFileKind.Other, SqliteJsonTreeDatabase.Inspect(File));
+    }
+
+    [Fact]
+    public async Task A_file_left_empty_by_a_first_start_that_was_cut_short_becomes_a_new_database()
+    {
+        System.IO.File.WriteAllBytes(File, []);
+        Assert.Equal(StoreFileKind.Empty, SqliteJsonTreeDatabase.Inspect(File));
+
+        using (var db = Open())
+        {
+            Assert.True(db.IsNew);
+            Assert.Equal(1, (await db.ReadOnceAsync("server_info/server_status")).Value!.GetValue<int>());
+        }
+        Assert.Equal(StoreFileKind.Shop, SqliteJsonTreeDatabase.Inspect(File));
+        Assert.Equal(StoreFileKind.Missing, SqliteJsonTreeDatabase.Inspect(_folder.File("none.db")));
+        Assert.False(System.IO.File.Exists(_folder.File("none.db")));
+    }
+
+    [Fact]
     public async Task Writes_after_dispose_fail_instead_of_vanishing()
     {
         var db = Open();

@@ -114,3 +114,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (WindowRun.Unavailable is { } why) Skip = why;
     }
 }
+
+/// <summary>A table of cases that open the real window; skipped, saying why, only where no display can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowRun.Unavailable is { } why) Skip = why;
+    }
+}

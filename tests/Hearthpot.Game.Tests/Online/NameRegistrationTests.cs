@@ -35,6 +35,25 @@ public class NameRegistrationTests
         { "별\u200B빛", Q_GameManager.NameBadCharacterText, false }, // an invisible letter: a look-alike of 별빛
         { "별빛\u202E", Q_GameManager.NameBadCharacterText, true },  // turns the text after it around
         { "별빛\uD83C", Q_GameManager.NameBadCharacterText, false }, // half of a letter
+        // Hangul fillers draw as nothing: alone they make an empty-looking name, among letters a look-alike.
+        { "\u3164", Q_GameManager.NameEmptyText, false },
+        { "\u3164\u3164\u3164", Q_GameManager.NameEmptyText, true },
+        { "\u115F\u1160", Q_GameManager.NameEmptyText, false },
+        { "\uFFA0 \u3164", Q_GameManager.NameEmptyText, true },
+        { "별\u3164빛", Q_GameManager.NameBadCharacterText, false },
+        { "\u3164별빛", Q_GameManager.NameBadCharacterText, true },
+        { "별\u115F빛", Q_GameManager.NameBadCharacterText, false },
+        { "별빛\u1160", Q_GameManager.NameBadCharacterText, true },
+        { "별빛\uFFA0", Q_GameManager.NameBadCharacterText, false },
+        // Line and paragraph separators break the name across lines wherever it is shown.
+        { "별빛\u2028공방", Q_GameManager.NameBadCharacterText, false },
+        { "별빛\u2029", Q_GameManager.NameBadCharacterText, true },
+        // Full-width twins of the characters a key cannot hold.
+        { "별빛／공방", Q_GameManager.NameBadCharacterText, false },
+        { "별빛．공방", Q_GameManager.NameBadCharacterText, true },
+        { "＃별빛", Q_GameManager.NameBadCharacterText, false },
+        { "별빛＄", Q_GameManager.NameBadCharacterText, false },
+        { "［별빛］", Q_GameManager.NameBadCharacterText, true },
     };
 
     [Theory]

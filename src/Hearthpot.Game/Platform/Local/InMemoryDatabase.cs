@@ -11,7 +11,7 @@ namespace Hearthpot.Game.Platform.Local;
 /// costs one reading pass over its text and no node tree.
 /// </para>
 /// </summary>
-public sealed class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
+public sealed partial class InMemoryDatabase(IClock clock) : IJsonTreeDatabase
 {
     private readonly JsonObject _root = new();
     private readonly object _gate = new();
