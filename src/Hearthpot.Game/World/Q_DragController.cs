@@ -145,13 +145,20 @@ public sealed class Q_DragController : Component
     public override void LateUpdate(GameTime time) => gm.pit_get_ui_obj.Step(time.DeltaTime);
 
     /// <summary>The object under a world point on the current map: the nearest tap box that holds it.</summary>
-    public SceneObject? ray_cast(Vector2 world)
+    public SceneObject? ray_cast(Vector2 world) => ray_cast(world, passOverHeroes: false);
+
+    /// <summary>
+    /// The object under a world point; with <paramref name="passOverHeroes"/> the heroes are looked through. A hero
+    /// answers only to being picked up, so a plain tap on one standing at a stand reaches the stand behind it.
+    /// </summary>
+    public SceneObject? ray_cast(Vector2 world, bool passOverHeroes)
     {
         SceneObject? best = null;
         float bestDepth = float.PositiveInfinity;
         foreach (var obj in gm.scene.Objects)
         {
             if (!obj.Active || obj.Get<TapBox>() is not { Enabled: true } box) continue;
+            if (passOverHeroes && obj.Tag is "hero" or "main_hero") continue;
             if (box.map != gm.map_sel_num || !box.Contains(world)) continue;
             if (box.depth <= bestDepth)
             {
@@ -288,7 +295,7 @@ public sealed class Q_DragController : Component
             if (pit_check) EndDig();
             else
             {
-                var obj = ray_cast(world);
+                var obj = ray_cast(world, passOverHeroes: true);
                 hit = obj;
                 if (obj is not null) gm.world_tap(obj, world);
             }

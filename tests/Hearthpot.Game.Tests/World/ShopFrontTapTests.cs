@@ -60,6 +60,22 @@ public class ShopFrontTapTests
     }
 
     [Fact]
+    public void A_customer_standing_at_a_stand_does_not_keep_a_tap_from_reaching_it()
+    {
+        var h = GameHarness.Playing();
+        h.gm.player_data.playerItems[0] = new Q_player_item(3, 1, 4, 10);
+        var hero = h.gm.main_hero[0];
+        hero.Owner.Active = true;
+        hero.Owner.Position = new Vector2(MapLayout.StandX[0], MapLayout.GroundY);
+        Assert.Equal("main_hero", h.Input().ray_cast(OnStand(0))?.Tag); // the customer is in front
+
+        h.Tap(OnStand(0));
+
+        Assert.True(h.gm.IsOpen(PanelId.StandSale));
+        Assert.Equal(0, h.gm.house_item_sel_num);
+    }
+
+    [Fact]
     public void A_tap_on_the_shop_opens_its_level_screen()
     {
         var h = GameHarness.Playing();
