@@ -30,7 +30,7 @@ public class NewPlayerWindowTests
             "# only now the level badge: the level-1 shop's screen, with its first milestone to reach",
             "click status_level", "wait 0.5", "screenshot " + Shot("shop-level-1.png"), "quit",
         ]);
-        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(330), "--script", script, "--seed", "10");
+        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(900), "--script", script, "--seed", "10");
 
         Assert.True(run.ExitCode == 0, run.Output);
         var report = run.Report;

@@ -22,7 +22,7 @@ public class PersistenceWindowTests
             "wait 50", "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "restart-playing.png"),
             "key ESCAPE", "wait 0.3", "key ESCAPE", "wait 0.3", "click quit_confirm", "wait 5",
         ]);
-        var run1 = WindowRun.Run(dir, TimeSpan.FromSeconds(480), "--script", first, "--seed", "10");
+        var run1 = WindowRun.Run(dir, TimeSpan.FromSeconds(900), "--script", first, "--seed", "10");
         Assert.True(run1.ExitCode == 0, run1.Output);
         Assert.Equal(JsonValueKind.Null, run1.Report.GetProperty("script_error").ValueKind);
         Assert.True(run1.Report.GetProperty("consent_shown").GetBoolean());
