@@ -43,7 +43,7 @@ public sealed partial class Q_GameManager
             var reward = DailyLoginCycle.Rewards[i];
             day.icon.Sprite = item_sprite_return(reward.ItemId);
             day.day.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + "일차";
-            day.count.Value = "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
+            day.count.Value = (reward.Level > 1 ? "Lv." + reward.Level.ToString(CultureInfo.InvariantCulture) + " " : "") + "x" + reward.Count.ToString(CultureInfo.InvariantCulture);
             day.today.Active = i == r;
             day.taken.Active = i < r || (i == r && taken);
             day.button.Interactable = !day.taken.Active;

@@ -61,7 +61,7 @@ public sealed partial class Q_GameManager
             var g = w.gold[i];
             g.sel = o.Sel;
             g.icon.Sprite = "status:gold";
-            g.name.Value = number_return(o.Gold) + " 골드";
+            g.name.Value = o.Name;
             g.price.Value = Amount(o.Jewels);
             g.level.Active = false;
         }

@@ -1,7 +1,11 @@
 namespace Hearthpot.Game;
 
 /// <summary>A sack of gold for jewels, and the popup that tells of the purchase.</summary>
-public readonly record struct GoldOffer(int Sel, long Jewels, long Gold, string Text);
+public readonly record struct GoldOffer(int Sel, long Jewels, long Gold, string Text)
+{
+    /// <summary>The amount as the popup words it: "1억 5천만 골드".</summary>
+    public string Name => Text[..Text.IndexOf("를 ", StringComparison.Ordinal)];
+}
 
 /// <summary>Items for jewels. A <see cref="Level"/> of <see cref="JewelShopTables.ShopLevel"/> gives the item the shop's level.</summary>
 public readonly record struct ItemOffer(int Sel, long Jewels, int ItemId, int Level, int Amount);

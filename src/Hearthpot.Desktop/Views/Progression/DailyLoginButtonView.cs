@@ -8,7 +8,7 @@ public sealed class DailyLoginButtonView(IconDrawer icons) : IScreenView
 {
     public const string Name = "main_daily";
 
-    public int Layer => ViewLayer.World + 55;
+    public int Layer => ViewLayer.World + 62;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

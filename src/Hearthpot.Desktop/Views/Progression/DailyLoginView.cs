@@ -12,7 +12,7 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
 {
     public const string Exit = "daily_close";
 
-    public int Layer => ViewLayer.Panels + 60;
+    public int Layer => ViewLayer.Panels + 66;
 
     private static readonly Color Sky = new(252, 232, 196, 255);
     private static readonly Color Taken = new(190, 180, 170, 255);
@@ -60,7 +60,7 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
         {
             // The stamp of a reward already taken.
             var c = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + 110);
-            Raylib.DrawCircleV(c, 48, new Color(214, 96, 86, 70));
+            Raylib.DrawCircleV(c, 48, new Color(255, 246, 228, 215));
             Raylib.DrawRing(c, 42, 48, 0, 360, 36, Palette.ButtonRed);
             ui.Label("받음", c.X, c.Y - 16, 28, Palette.ButtonRed, TextAlign.Center, bold: true);
         }

@@ -8,7 +8,7 @@ public sealed class JewelShopButtonView(IconDrawer icons) : IScreenView
 {
     public const string Name = "main_shop";
 
-    public int Layer => ViewLayer.World + 54;
+    public int Layer => ViewLayer.World + 61;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

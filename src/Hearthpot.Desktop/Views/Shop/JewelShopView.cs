@@ -13,10 +13,10 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     public const string Exit = "shop_close";
 
     // Above every screen the shop can be opened over.
-    public int Layer => ViewLayer.Panels + 90;
+    public int Layer => ViewLayer.Panels + 97;
 
-    private const int Columns = 7;
-    private const float CardW = 168, CardH = 128, Gap = 8, Left = 22, Top = 166;
+    private const int Columns = 8;
+    private const float CardW = 148, CardH = 128, Gap = 8, Left = 22, Top = 166;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -44,7 +44,7 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     }
 
     private static Rectangle Cell(int slot) =>
-        new(Left + slot % Columns * (CardW + Gap) + (slot < Columns ? (CardW + Gap) / 2 : 0), Top + slot / Columns * (CardH + Gap), CardW, CardH);
+        new(Left + slot % Columns * (CardW + Gap) + (slot < Columns ? (CardW + Gap) * 1.5f : 0), Top + slot / Columns * (CardH + Gap), CardW, CardH);
 
     private void DrawGood(Ui ui, JewelShopGoodWidgets g, Rectangle r, string name, Action buy, bool gold)
     {
