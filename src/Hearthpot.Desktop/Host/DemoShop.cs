@@ -21,6 +21,9 @@ public static class DemoShop
     {
         if (gm.player_data.player_name.Length == 0) gm.player_data.player_name = "별빛공방";
         gm.player_data.main_tutoral_clear = true;
+        // Three days of the login cycle taken, the third today, so play starts on the shop rather than the calendar.
+        gm.player_data.daily_reward_count = DailyLoginCycle.Taken(2);
+        gm.player_data.daily_reward_get_time = gm.now_time;
         foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
         gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
         gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open

@@ -20,7 +20,7 @@ public static partial class PlayerJson
         AtLeast(p.well_count, 0, "well_count");
         AtLeast(p.main_quest_clear, 0, "main_quest_clear");
         AtLeast(p.main_quest_count, 0, "main_quest_count");
-        AtLeast(p.daily_reward_count, 0, "daily_reward_count");
+        AtLeast(p.daily_reward_count, -DailyLoginCycle.Days, "daily_reward_count"); // negative once a day is taken, down to the last of the cycle
         AtLeast(p.prayer_itemID, 0, "prayer_itemID");
         Within(p.star_tree_mp, 0, 100, "star_tree_mp");
         Within(p.star_tree_hp, 0, 100, "star_tree_hp");

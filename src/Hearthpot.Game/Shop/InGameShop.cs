@@ -25,9 +25,22 @@ public sealed partial class Q_GameManager
             shop_panel_closed_refresh();
         },
         ShowsWorldWhenClosed = () => !UnderShop.Any(IsOpen),
-        ScreenToCome = true,
     };
 
-    partial void shop_panel_open();
-    partial void shop_panel_closed_refresh();
+    private void shop_panel_open() => jewel_shop_ui_update();
+
+    /// <summary>What was bought shows at once in the screen the player goes back to.</summary>
+    private void shop_panel_closed_refresh()
+    {
+        if (IsOpen(PanelId.Heroes)) hero_list_ui_update();
+        if (IsOpen(PanelId.StandSale)) house_item_sel_ui_update();
+        if (IsOpen(PanelId.FishingBait)) fishing_item_sel_ui_update();
+        if (IsOpen(PanelId.WitchItem)) witch_item_sel_ui_update();
+        if (IsOpen(PanelId.StarTreeItem)) star_tree_item_sel_ui_update();
+        if (IsOpen(PanelId.SkillChoice)) skill_upgrade_ui_update();
+        if (IsOpen(PanelId.Cook)) cook_my_item_ui_update();
+        if (IsOpen(PanelId.CollectionBook)) dogam_ui_update();
+        if (IsOpen(PanelId.Bag)) my_item_ui_update_inven();
+        if (IsOpen(PanelId.Storage)) storage_ui_update();
+    }
 }

@@ -14,7 +14,7 @@ public class PanelViewTests
     /// </summary>
     public static readonly int[] PanelsToCome =
     [
-        PanelId.Shop, PanelId.Heroes, PanelId.Edit, PanelId.DailyLogin, PanelId.Ranking, PanelId.Mail,
+        PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.FishingBait, PanelId.FishingBaitRemove, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,

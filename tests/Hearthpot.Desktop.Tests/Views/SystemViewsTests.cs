@@ -205,7 +205,7 @@ public class SystemViewsTests
 
     private static void NamedShop(HeadlessGame g)
     {
-        var record = new Q_Player(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true };
+        var record = new Q_Player(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true, daily_reward_count = -1, daily_reward_get_time = HeadlessGame.DefaultStart };
         g.Database.SetAsync("users/" + g.Account.UserId, JsonNode.Parse(PlayerJson.Write(record)));
     }
 

@@ -24,7 +24,7 @@ internal sealed partial class WindowedScene
     public WindowedScene(int seed = 1, params Assembly[] moreViews) : this(NamedShop(), seed, moreViews) { }
 
     /// <summary>A named shop past its opening story, so nothing of the story lies over the screen.</summary>
-    public static Q_Player NamedShop() => new(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true };
+    public static Q_Player NamedShop() => new(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true, daily_reward_count = -1, daily_reward_get_time = HeadlessGame.DefaultStart };
 
     /// <summary>The scene over a game that loaded <paramref name="record"/>.</summary>
     public WindowedScene(Q_Player record, int seed = 1, params Assembly[] moreViews)

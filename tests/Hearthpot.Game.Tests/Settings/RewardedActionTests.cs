@@ -6,6 +6,8 @@ public class RewardedActionTests
     [InlineData(0)]
     [InlineData(8)]
     [InlineData(RewardedAction.SkillOffers)]
+    [InlineData(RewardedAction.WellDraw)]
+    [InlineData(RewardedAction.DailyBonus)]
     public void Every_bonus_action_counts_once_for_its_mission_and_saves_even_an_unknown_one(int sel)
     {
         var h = GameHarness.Playing();

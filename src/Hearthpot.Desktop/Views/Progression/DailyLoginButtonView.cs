@@ -1,0 +1,25 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.Progression;
+
+/// <summary>The main screen's way back to the login calendar, beside the shop button; a dot tells that today's reward waits.</summary>
+public sealed class DailyLoginButtonView(IconDrawer icons) : IScreenView
+{
+    public const string Name = "main_daily";
+
+    public int Layer => ViewLayer.World + 62;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.world_visible || gm.loading_cover.IsOpen) return;
+        var r = new Rectangle(CanvasSize.Width - 226, 76, 96, 44);
+        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
+        Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
+        Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? new Color(244, 150, 120, 255) : Palette.ButtonRed);
+        icons.Draw("item:67", new Rectangle(r.X + 6, r.Y + 5, 34, 34));
+        ui.Label("출석", r.X + 66, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
+        if (!gm.daily_reward_taken_today) Raylib.DrawCircle((int)(r.X + r.Width - 6), (int)r.Y + 6, 9, Palette.Gold);
+        ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.DailyLogin));
+    }
+}
