@@ -21,7 +21,7 @@ public sealed class FishingSpotView(WorldCamera camera, IconDrawer icons) : IScr
         bool fishing = w.bait_icon.Active;
         // The rod leans out over the pond; it dips when a piece of bait is taken.
         bool dipped = spot.Animator.LastTrigger == "Pressed" && gm.time.UnscaledTime - spot.Animator.LastTriggerTime < 0.6;
-        var rod = new Rectangle(foot.X - h * 0.55f, foot.Y - h * (dipped ? 0.95f : 1.05f), h * 0.6f, h * 0.6f);
+        var rod = new Rectangle(foot.X - h * 1.0f, foot.Y - h * (dipped ? 0.8f : 0.9f), h * 0.6f, h * 0.6f);
         icons.Draw(w.rod_icon.Sprite, rod);
         if (fishing)
         {
