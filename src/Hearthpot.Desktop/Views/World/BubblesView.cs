@@ -17,7 +17,8 @@ public sealed class BubblesView(IconDrawer icons) : IScreenView
         // A watery veil: the shop stays faintly visible behind the rising bubbles.
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(36, 84, 150, 232), new Color(96, 180, 220, 240));
         ui.Label("방울을 눌러 터뜨리세요! 마지막 방울에는 레시피가 들어 있어요.", CanvasSize.Width / 2f, 96, 26, Palette.White, TextAlign.Center, bold: true);
-        ui.Controls.Landmark("bubble_screen", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height));
+        // The screen takes every press, so nothing under the veil is touched by a missed bubble.
+        ui.Controls.Register("bubble_screen", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
         foreach (var b in gm.bubble)
         {
             if (!b.shown) continue;
