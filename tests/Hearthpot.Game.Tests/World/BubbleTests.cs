@@ -138,4 +138,21 @@ public class BubbleTests
         Assert.Contains(bag, s => s.itemID == Q_GameManager.RecipeScrollId);
         Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
     }
+
+    [Fact]
+    public void An_ingredient_bubble_popped_into_a_full_bag_gives_nothing_but_its_sound()
+    {
+        var h = WithScroll(2);
+        h.gm.bubble_play();
+        UntilRecipeBubble(h);
+        int i = Enumerable.Range(0, 19).FirstOrDefault(k => h.gm.item_sel[k] != 0, -1);
+        Assert.True(i >= 0, "no ingredient bubble in this draw");
+        var bag = h.gm.player_data.playerItems;
+        for (int k = 0; k < bag.Count; k++) if (bag[k].IsEmpty) bag[k] = new Q_player_item(9, 100 + k, 1, 10);
+        var before = bag.Select(s => s.Clone()).ToList();
+        h.gm.bubble[i].press();
+        Assert.True(before.Zip(bag).All(x => x.First.SameAs(x.Second)));
+        Assert.Equal(SoundId.BubblePop, h.Host.Audio.Sounds[^1]);
+        Assert.Contains(Q_GameManager.BagFullText, h.VisiblePopups);
+    }
 }
