@@ -30,6 +30,7 @@ public static class DemoShop
         gm.player_data.player_gold += 123_450;
         gm.player_data.player_jewely += 320;
         gm.player_data.equip_tools[ToolSlot.Axe] = 10;
+        gm.player_data.equip_tools[ToolSlot.FishingRod] = gm.player_data.playerItems.FindIndex(s => s.itemID == 62); // ready to fish in the forest
         gm.equip_tools_power_setting();
         // Four stands stocked at list price, so customers have something to buy.
         (int Id, int Level, int Count)[] stands = [(6, 2, 5), (3, 1, 8), (25, 2, 3), (100, 1, 2)];

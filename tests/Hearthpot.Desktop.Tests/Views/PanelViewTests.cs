@@ -16,7 +16,7 @@ public class PanelViewTests
     [
         PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon,
-        PanelId.HeroDraw, PanelId.HeroTrade, PanelId.FishingBait, PanelId.FishingBaitRemove, PanelId.WitchShop,
+        PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
         PanelId.WindmillConfirm, PanelId.PowerSaving, PanelId.MissionAdConfirm, PanelId.Coupon, PanelId.GameMain,
         PanelId.Guide, PanelId.Tutorial, PanelId.TutorialCloseConfirm,

@@ -37,6 +37,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
             ui.Button("recipe_tab_" + (t + 1), new Rectangle(560 + t * 180, 96, 170, 50), TabNames[t], t == tab ? Palette.Violet : Palette.Wood, () => gm.recipe_tab_click(page), textSize: 20);
         }
         ui.Button("recipe_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.RecipeBook), textSize: 24);
+        ui.Button("recipe_draw", new Rectangle(474, 96, 80, 50), "뽑기", Palette.ButtonGreen, gm.bubble_play, textSize: 20); // a scroll's bubble draw
 
         var rows = w.rows.Select((row, r) => (row, r)).Where(x => x.row.page == tab && x.row.Active).ToList();
         float max = Math.Max(0, rows.Count * RowHeight - ListHeight);
