@@ -100,7 +100,12 @@ public sealed partial class Q_GameManager
         tutorial_text_full_check = true;
     }
 
-    public void tutorial_skip_clicked() => panel_on(PanelId.TutorialCloseConfirm);
+    /// <summary>The skip button asks first; with no tutorial running there is nothing to skip and the dialogue just closes.</summary>
+    public void tutorial_skip_clicked()
+    {
+        if (tutorial_on) panel_on(PanelId.TutorialCloseConfirm);
+        else panel_off(PanelId.Tutorial);
+    }
 
     /// <summary>Skipping counts as having seen the tutorial to its end.</summary>
     public void tutorial_skip_go()
