@@ -21,6 +21,9 @@ public static class DemoShop
     {
         if (gm.player_data.player_name.Length == 0) gm.player_data.player_name = "별빛공방";
         gm.player_data.main_tutoral_clear = true;
+        // The demo shop has met the guides; one reset with the guide item brings them back.
+        for (int step = 1; step <= TutorialScript.GuideCount; step++)
+            if (!gm.platform.Settings.HasKey(Q_GameManager.tutorial_key(step))) gm.platform.Settings.SetInt(Q_GameManager.tutorial_key(step), 1);
         foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
         gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
         gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open
