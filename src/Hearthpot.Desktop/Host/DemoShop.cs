@@ -24,6 +24,9 @@ public static class DemoShop
         // Three days of the login cycle taken, the third today, so play starts on the shop rather than the calendar.
         gm.player_data.daily_reward_count = DailyLoginCycle.Taken(2);
         gm.player_data.daily_reward_get_time = gm.now_time;
+        // The demo shop has met the guides; one reset with the guide item brings them back.
+        for (int step = 1; step <= TutorialScript.GuideCount; step++)
+            if (!gm.platform.Settings.HasKey(Q_GameManager.tutorial_key(step))) gm.platform.Settings.SetInt(Q_GameManager.tutorial_key(step), 1);
         foreach (var (id, level, count) in Stock) gm.addItemToMyInventory(id, level, count);
         gm.player_data.playerItems[11].itemNagu = 12; // a worn pickaxe, to show the repair price
         gm.player_data.player_lv = Math.Max(gm.player_data.player_lv, 25); // every map open

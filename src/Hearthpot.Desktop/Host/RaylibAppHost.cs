@@ -23,7 +23,7 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
     public bool KeepScreenOn { get; set; }
     public int QualityLevel { get; set; } = 2;
     public bool QuitRequested { get; private set; }
-    public float BatteryLevel => -1f;
+    public float BatteryLevel => DesktopBattery.Level();
     public string? LastSharedText { get; private set; }
 
     public void Quit() => QuitRequested = true;

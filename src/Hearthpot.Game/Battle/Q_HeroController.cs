@@ -297,8 +297,8 @@ public sealed class Q_HeroController : Component, ICarriableHero
     public void hit_particle_go()
     {
         var at = Owner.Position + new Vector2(left ? -1.5f : 1.5f, 1f);
-        if (gm.platform.Settings.GetInt("battle_effect", 1) == 1) hit_particle.Play(at, Now);
-        if (gm.platform.Settings.GetInt("battle_audio", 1) == 1) hit_audio.Play(at, Now);
+        if (gm.platform.Settings.GetFloat(SettingKey.BattleEffect, 1f) == 1f) hit_particle.Play(at, Now);
+        if (gm.platform.Settings.GetFloat(SettingKey.BattleAudio, 1f) == 1f) hit_audio.Play(at, Now);
     }
 
     /// <summary>The blow lands: damage, and on a kill the chance of loot and of a treasure box.</summary>

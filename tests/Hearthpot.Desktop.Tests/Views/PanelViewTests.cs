@@ -18,8 +18,8 @@ public class PanelViewTests
         PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
-        PanelId.WindmillConfirm, PanelId.PowerSaving, PanelId.MissionAdConfirm, PanelId.Coupon, PanelId.GameMain,
-        PanelId.Guide, PanelId.Tutorial, PanelId.TutorialCloseConfirm,
+        PanelId.WindmillConfirm, PanelId.MissionAdConfirm, PanelId.Coupon,
+        PanelId.Guide,
     ];
 
     /// <summary>Every panel a rule can ask for: the game's panel table.</summary>

@@ -17,6 +17,8 @@ public class PersistenceWindowTests
             "wait 3.8", "click consent_terms", "click consent_privacy", "click consent_ok", "wait 1.5", "click title_start",
             "# the opening story types itself, then asks for the shop's name",
             "wait 17", "type 달빛마녀", "click story_name_confirm", "wait 2", "click annae_close",
+            "# the main tutorial follows the story; this player skips it",
+            "wait 2", "click tutorial_skip", "wait 0.3", "click tutorial_skip_yes",
             "# a minute in the shop, picking up what lies on the ground",
             "wait 2", "click ground_item_1", "wait 1", "click ground_item_2", "wait 1", "click ground_item_3",
             "wait 50", "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "restart-playing.png"),

@@ -29,7 +29,11 @@ internal sealed partial class WindowedScene
     /// <summary>The scene over a game that loaded <paramref name="record"/>.</summary>
     public WindowedScene(Q_Player record, int seed = 1, params Assembly[] moreViews)
     {
-        Host = HeadlessGame.Create(seed, g => g.Database.SetAsync("users/" + g.Account.UserId, JsonNode.Parse(PlayerJson.Write(record)))).StartPlay();
+        Host = HeadlessGame.Create(seed, g =>
+        {
+            g.Database.SetAsync("users/" + g.Account.UserId, JsonNode.Parse(PlayerJson.Write(record)));
+            if (record.main_tutoral_clear) SeenGuides(g); // a shop past its tutorial has met the guides too, so none lies over a panel
+        }).StartPlay();
         Scene = new GameScene(Host.gm, new BlockText(), new IconDrawer(), moreViews);
         Frames(1);
     }
@@ -40,6 +44,12 @@ internal sealed partial class WindowedScene
         Host = host;
         Scene = new GameScene(Host.gm, text ?? new BlockText(), icons ?? new IconDrawer());
         Frames(1);
+    }
+
+    /// <summary>Marks every guide as seen on the device.</summary>
+    public static void SeenGuides(HeadlessGame g)
+    {
+        for (int step = 1; step <= TutorialScript.GuideCount; step++) g.Settings.SetInt(Q_GameManager.tutorial_key(step), 1);
     }
 
     public void Frames(int n)

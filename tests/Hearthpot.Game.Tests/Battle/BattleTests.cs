@@ -369,11 +369,12 @@ public class BattleTests
     [InlineData(1, 1, true, true)]
     [InlineData(0, 1, false, true)]
     [InlineData(1, 0, true, false)]
-    public void The_blow_effect_and_its_sound_follow_the_battle_settings(int effect, int audio, bool spark, bool sound)
+    [InlineData(0.5f, 2, false, false)] // only exactly 1 counts as on
+    public void The_blow_effect_and_its_sound_follow_the_battle_settings(float effect, float audio, bool spark, bool sound)
     {
         var h = OnGround();
-        h.Host.Settings.SetInt("battle_effect", effect);
-        h.Host.Settings.SetInt("battle_audio", audio);
+        h.Host.Settings.SetFloat("battle_effect", effect);
+        h.Host.Settings.SetFloat("battle_audio", audio);
         var hero = h.gm.hero[0];
         hero.hit_particle_go();
         Assert.Equal(spark, hero.hit_particle.play_count == 1);

@@ -17,7 +17,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
         if (!gm.world_visible) return;
         if (gm.map_sel_num == MapId.Shop)
         {
-            foreach (var h in gm.MainHeroesInShop) DrawCustomer(h, now);
+            foreach (var h in gm.MainHeroesInShop) DrawCustomer(gm, h, now);
         }
         else if (gm.map_sel_num >= MapId.BeginnerGround)
         {
@@ -40,11 +40,11 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
         else icons.Draw(key, r);
     }
 
-    private void DrawCustomer(Q_Main_HeroController h, double now)
+    private void DrawCustomer(Q_GameManager gm, Q_Main_HeroController h, double now)
     {
         float step = h.IsWalking ? MathF.Abs(MathF.Sin((float)now * 9 + h.hero_num)) * 8 : 0;
         var r = Body(h.Position, CustomerUnits, step, h.Owner.Facing);
-        Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + step), r.Width / 3, 7, new Color(0, 0, 0, 50));
+        if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + step), r.Width / 3, 7, new Color(0, 0, 0, 50));
         DrawCharacter("hero:" + h.hero_num, r, h.Owner.Facing);
     }
 
@@ -58,10 +58,10 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
             float lunge = MathF.Sin((float)now * 14) * 10 * h.Owner.Facing;
             r = r with { X = r.X + lunge };
         }
-        Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + bounce), r.Width / 3, 7, new Color(0, 0, 0, 50));
+        if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + bounce), r.Width / 3, 7, new Color(0, 0, 0, 50));
         DrawCharacter("hero:" + h.hero_num, r, h.Owner.Facing);
         if (h.hit_particle.IsPlaying(gm.time.Time))
-            Raylib.DrawCircleLines((int)(r.X + r.Width / 2 + 40 * h.Owner.Facing), (int)(r.Y + r.Height / 2), 18, Palette.Gold);
+            GraphicsQuality.DrawHit(gm, new Vector2(r.X + r.Width / 2 + 40 * h.Owner.Facing, r.Y + r.Height / 2), now);
     }
 
     private void DrawMonster(Q_MonsterController m, double now)
