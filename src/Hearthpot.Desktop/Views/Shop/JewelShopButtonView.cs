@@ -13,7 +13,7 @@ public sealed class JewelShopButtonView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
-        var r = new Rectangle(CanvasSize.Width - 120, 76, 96, 44);
+        var r = new Rectangle(CanvasSize.Width - 280, 90, 96, 44);
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
         Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
         Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? Palette.VioletLight : Palette.Violet);
