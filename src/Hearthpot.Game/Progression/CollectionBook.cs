@@ -110,6 +110,7 @@ public sealed partial class Q_GameManager
         int v = book[sel];
         var item = CatalogueItem(sel + 1);
         w.detail_icon.Sprite = item.itemIcon;
+        w.detail_icon.Tint = v != 0 ? EntryCollected : EntryMissing; // what was never held shows only its shape
         w.detail_level.Value = v < 1 ? "Lv.?" : "Lv." + v.ToString(CultureInfo.InvariantCulture);
         w.detail_name.Value = item.itemName;
         w.detail_desc.Value = item.itemDesc;

@@ -14,13 +14,14 @@ public static class PuzzleSources
     /// <summary>The piece item that source <paramref name="source"/> gives.</summary>
     public static int PieceItemOf(int source) => FirstPieceItem + BoardOf(source);
 
+    // The bonus actions of this game are no advertisements, so their piece's hint names them as bonuses.
     public static readonly IReadOnlyList<string> Hints =
     [
         "항아리", "요리", "요리", "판매", "우물", "수레", "마녀", "레시피", "달",
         "전리품", "상자", "나무", "버섯", "덤불", "해바라기", "광물", "낚시", "삽질",
         "별", "별", "별", "별", "별", "소원", "분무기", "비료", "달",
         "도감", "도감", "도감", "도감", "용사뽑기", "용사뽑기", "도감", "스킬", "상점",
-        "강화", "강화", "지원", "실버", "황금", "초기화", "수리", "광고", "사용",
+        "강화", "강화", "지원", "실버", "황금", "초기화", "수리", "보너스", "사용",
     ];
 
     /// <summary>The heading of each board's hints.</summary>

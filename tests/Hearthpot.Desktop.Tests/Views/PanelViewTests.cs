@@ -15,10 +15,10 @@ public class PanelViewTests
     public static readonly int[] PanelsToCome =
     [
         PanelId.Shop, PanelId.Heroes, PanelId.Skills, PanelId.Edit, PanelId.DailyLogin, PanelId.Ranking, PanelId.Mail,
-        PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon, PanelId.SkillChoice,
+        PanelId.Cart, PanelId.Well, PanelId.DayMon, PanelId.SkillChoice,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.FishingBait, PanelId.FishingBaitRemove, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange, PanelId.SkillResetConfirm, PanelId.BuffInfo,
-        PanelId.WindmillConfirm, PanelId.PowerSaving, PanelId.MissionAdConfirm, PanelId.Coupon, PanelId.GameMain,
+        PanelId.WindmillConfirm, PanelId.PowerSaving, PanelId.Coupon, PanelId.GameMain,
         PanelId.Guide, PanelId.Tutorial, PanelId.TutorialCloseConfirm,
     ];
 
