@@ -128,6 +128,7 @@ public class CollectionBookTests
         var w = h.gm.dogam_book;
         Assert.Equal((level, price, currency), (w.detail_level.Value, w.detail_price.Value, w.detail_currency.Sprite));
         Assert.Equal(h.gm.item_name_return(item), w.detail_name.Value);
+        Assert.Equal(value == 0 ? 0x000000FFu : 0xFFFFFFFFu, w.detail_icon.Tint); // a kind never held shows only its shape
     }
 
     [Fact]

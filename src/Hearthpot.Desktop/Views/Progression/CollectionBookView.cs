@@ -31,11 +31,17 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
             int shown = t;
             var r = new Rectangle(440 + t * 164, 96, 154, 50);
             ui.Button("book_tab_" + (t + 1), r, CollectionBookPages.TabNames[t], t == tab ? Palette.Violet : Palette.Wood, () => gm.dogam_tab_clicked(shown), textSize: 22);
-            if (w.pages[t].Any(e => w.entries[e].badge.Active)) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
+            if (AnyPending(w, t)) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
         }
         ui.Button("book_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.CollectionBook), textSize: 24);
         DrawGrid(ui, w, tab);
         DrawDetail(ui, w);
+    }
+
+    private static bool AnyPending(CollectionBookWidgets w, int tab)
+    {
+        foreach (int e in w.pages[tab]) if (w.entries[e].badge.Active) return true;
+        return false;
     }
 
     private void DrawGrid(Ui ui, CollectionBookWidgets w, int tab)

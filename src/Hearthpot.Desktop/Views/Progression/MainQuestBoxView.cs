@@ -13,6 +13,8 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
     public int Layer => ViewLayer.World + 57;
 
     // Below the crescent moon of the shop's sky, which stays free to tap.
+    private static readonly string SkillBookIcon = "item:" + Q_GameManager.SkillBookItem;
+
     public static readonly Rectangle Box = new(12, 178, 420, 96);
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
@@ -42,7 +44,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         // What the quest pays, and once done the invitation to take it.
         var reward = new Rectangle(Box.X + Box.Width - 84, Box.Y + 10, 74, 76);
         Raylib.DrawRectangleRounded(reward, 0.3f, 8, ready ? Palette.ButtonGreen : new Color(90, 68, 56, 255));
-        icons.Draw("item:" + Q_GameManager.SkillBookItem, new Rectangle(reward.X + 15, reward.Y + 4, 44, 44));
+        icons.Draw(SkillBookIcon, new Rectangle(reward.X + 15, reward.Y + 4, 44, 44));
         ui.Label(ready ? "받기" : "보상", reward.X + reward.Width / 2, reward.Y + 50, 18, Palette.White, TextAlign.Center, bold: true);
         ui.Controls.Register("main_quest_box", Box, gm.main_quest_reward_get);
     }

@@ -10,6 +10,7 @@ namespace Hearthpot.Desktop.Views.Progression;
 public sealed class PuzzleBoardDrawer(IconDrawer icons)
 {
     private const float Cell = 132, Gap = 10;
+    private static readonly string[] PieceIcons = Enumerable.Range(0, PuzzleSources.Boards).Select(b => "item:" + (PuzzleSources.FirstPieceItem + b)).ToArray();
 
     public void Draw(Ui ui, Q_GameManager gm)
     {
@@ -20,9 +21,9 @@ public sealed class PuzzleBoardDrawer(IconDrawer icons)
             var r = new Rectangle(40 + b * 122, 164, 112, 56);
             bool on = w.boards[b].IsOn;
             ui.Button("puzzle_board_" + (b + 1), r, "", on ? Palette.Violet : Palette.Wood, () => gm.puzzle_sel_clicked(board));
-            icons.Draw("item:" + (PuzzleSources.FirstPieceItem + b), new Rectangle(r.X + 6, r.Y + 8, 38, 38));
+            icons.Draw(PieceIcons[b], new Rectangle(r.X + 6, r.Y + 8, 38, 38));
             ui.Label(PuzzleSources.BoardTabs[b], r.X + 76, r.Y + 16, 20, Palette.White, TextAlign.Center, bold: true);
-            if (gm.puzzle_board(b).Contains(Q_GameManager.PuzzlePlaced)) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
+            if (Array.IndexOf(gm.puzzle_board(b), Q_GameManager.PuzzlePlaced) >= 0) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
         }
 
         var frame = new Rectangle(40, 232, 3 * Cell + 2 * Gap + 28, 3 * Cell + 2 * Gap + 28);
