@@ -44,8 +44,8 @@ public sealed partial class Q_GameManager
 
     internal void rewarded_action_extras()
     {
-        puzzle_get_go(PuzzleSource.RewardedAction, 10);
-        player_data.mission_total[MissionId.RewardedAction] += 1;
+        puzzle_get_go(PuzzleSource.RewardedAction, PuzzleChanceOnePercent);
+        Saturating.Add(ref player_data.mission_total[MissionId.RewardedAction], 1);
         Data_Save_go_no_alert();
     }
 

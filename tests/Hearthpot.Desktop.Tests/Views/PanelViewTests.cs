@@ -15,10 +15,10 @@ public class PanelViewTests
     public static readonly int[] PanelsToCome =
     [
         PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
-        PanelId.Missions, PanelId.CollectionBook, PanelId.Cart, PanelId.Well, PanelId.DayMon,
+        PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
-        PanelId.WindmillConfirm, PanelId.MissionAdConfirm, PanelId.Coupon,
+        PanelId.WindmillConfirm, PanelId.Coupon,
         PanelId.Guide,
     ];
 

@@ -1,0 +1,29 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.Progression;
+
+/// <summary>The offer that some mission claims open (38): the reward twice over, or the plain reward.</summary>
+[DrawsPanel(PanelId.MissionAdConfirm, "mission_offer_close")]
+public sealed class MissionOfferView(IconDrawer icons) : IScreenView
+{
+    public int Layer => ViewLayer.Overlays + 47;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.IsOpen(PanelId.MissionAdConfirm)) return;
+        var w = gm.mission_offer;
+        ui.Backdrop("mission_offer_backdrop");
+        var r = new Rectangle(370, 170, 540, 380);
+        Ui.Card(r);
+        ui.Label("행운의 보너스!", r.X + r.Width / 2, r.Y + 24, 32, Palette.Violet, TextAlign.Center, bold: true);
+        ui.Label("[" + w.title.Value + "] 보상을 2배로 받을 수 있어요.", r.X + r.Width / 2, r.Y + 74, 22, Palette.Ink, TextAlign.Center, r.Width - 60);
+        float glow = 0.5f + 0.5f * MathF.Sin((float)now * 4f);
+        Raylib.DrawCircle((int)(r.X + r.Width / 2), (int)(r.Y + 160), 52 + 4 * glow, new Color(255, 226, 140, 120));
+        icons.Draw(w.reward_icon.Sprite, new Rectangle(r.X + r.Width / 2 - 40, r.Y + 120, 80, 80));
+        ui.Label("2배: " + w.doubled.Value, r.X + r.Width / 2, r.Y + 222, 26, Palette.ButtonRed, TextAlign.Center, r.Width - 40, bold: true);
+        ui.Button("mission_offer_plain", new Rectangle(r.X + 40, r.Y + r.Height - 90, 210, 60), "그냥 받기", Palette.Wood, () => gm.mission_reward_get_ads(0), textSize: 24);
+        ui.Button("mission_offer_double", new Rectangle(r.X + r.Width - 250, r.Y + r.Height - 90, 210, 60), "2배로 받기", Palette.ButtonGreen, () => gm.mission_reward_get_ads(1), textSize: 24);
+        ui.Button("mission_offer_close", new Rectangle(r.X + r.Width - 64, r.Y + 14, 50, 50), "X", Palette.ButtonRed, () => gm.panel_off(PanelId.MissionAdConfirm), textSize: 24);
+    }
+}
