@@ -10,7 +10,7 @@ namespace Hearthpot.Desktop.Views.Progression;
 /// </summary>
 public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
 {
-    public int Layer => ViewLayer.World + 57;
+    public int Layer => ViewLayer.World + 58;
 
     // Below the crescent moon of the shop's sky, which stays free to tap.
     private static readonly string SkillBookIcon = "item:" + Q_GameManager.SkillBookItem;

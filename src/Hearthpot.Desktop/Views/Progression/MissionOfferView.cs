@@ -7,7 +7,7 @@ namespace Hearthpot.Desktop.Views.Progression;
 [DrawsPanel(PanelId.MissionAdConfirm, "mission_offer_close")]
 public sealed class MissionOfferView(IconDrawer icons) : IScreenView
 {
-    public int Layer => ViewLayer.Overlays + 47;
+    public int Layer => ViewLayer.Overlays + 48;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

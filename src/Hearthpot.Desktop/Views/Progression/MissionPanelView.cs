@@ -10,7 +10,7 @@ namespace Hearthpot.Desktop.Views.Progression;
 [DrawsPanel(PanelId.Missions, "mission_close")]
 public sealed class MissionPanelView(IconDrawer icons) : IScreenView
 {
-    public int Layer => ViewLayer.Panels + 73;
+    public int Layer => ViewLayer.Panels + 74;
 
     private const int PerPage = 10;
     private const int Pages = (Q_Player.MissionCount + PerPage - 1) / PerPage;
