@@ -28,6 +28,7 @@ public class SaveTroubleViewTests
             w.Frames(1);
             Assert.True(w.gm.save_trouble.copied);
             Assert.False(w.gm.ReadyToClose);
+            w.Frames(30); // the leave button now says the record is safe: it waits a moment before it takes a press
             Assert.True(w.Click("unsaved_leave"));
             Assert.True(w.gm.ReadyToClose);
         });
