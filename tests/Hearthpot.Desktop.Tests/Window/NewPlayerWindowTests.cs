@@ -18,6 +18,8 @@ public class NewPlayerWindowTests
             "# (the waits leave room for a slow machine: the story and the welcome wait for the player)",
             "wait 3.8", "click consent_terms", "click consent_privacy", "click consent_ok", "wait 1.5", "click title_start",
             "wait 25", "type 달빛마녀", "click story_name_confirm", "wait 4", "click annae_close",
+            "# the main tutorial follows; this player skips it and leaves the login reward for later",
+            "wait 2", "click tutorial_skip", "wait 0.3", "click tutorial_skip_yes", "wait 1.5", "click daily_close",
             "# what lies on the grass goes into the bag",
             "wait 1", "click ground_item_1", "wait 1", "click ground_item_2", "wait 1", "click ground_item_3", "wait 1",
             "# the stands in front of the shop take it, without the level badge",
@@ -38,7 +40,8 @@ public class NewPlayerWindowTests
         Assert.Equal("달빛마녀", report.GetProperty("shop_name").GetString());
         // A new shop has no gold: any it has now, a customer paid at a stand.
         Assert.True(report.GetProperty("gold").GetInt64() > 0, "nothing was sold: " + report.GetProperty("stands"));
-        Assert.Equal([PanelId.ShopLevel], report.GetProperty("open_panels").EnumerateArray().Select(e => e.GetInt32()));
+        // The shop-level screen, with its guide telling a first-time visitor about it.
+        Assert.Equal([PanelId.ShopLevel, PanelId.Tutorial], report.GetProperty("open_panels").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Contains("Lv.5", report.GetProperty("shown_texts").EnumerateArray().Select(e => e.GetString()));
     }
 }

@@ -19,6 +19,8 @@ public class PersistenceWindowTests
             "wait 17", "type 달빛마녀", "click story_name_confirm", "wait 2", "click annae_close",
             "# the main tutorial follows the story; this player skips it",
             "wait 2", "click tutorial_skip", "wait 0.3", "click tutorial_skip_yes",
+            "# then the day's login reward: the first day's",
+            "wait 1.5", "click daily_claim",
             "# a minute in the shop, picking up what lies on the ground",
             "wait 2", "click ground_item_1", "wait 1", "click ground_item_2", "wait 1", "click ground_item_3",
             "wait 50", "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "restart-playing.png"),
