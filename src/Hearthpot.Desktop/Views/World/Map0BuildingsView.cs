@@ -27,13 +27,14 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
         if (Box(gm, "windmill") is { } mill)
         {
             DrawWindmill(mill, gm.windmill_wings?.angles.Z ?? 0f);
-            DrawGauge(mill, ui0.windmill_gage, Palette.FromRgba(ui0.windmill_gage.Tint));
+            // On the tower's wall, below the sails, where the screen's buttons never cover it.
+            DrawGauge(mill, mill.Y + mill.Height * 0.78f, ui0.windmill_gage, Palette.FromRgba(ui0.windmill_gage.Tint));
         }
         if (Box(gm, "well") is { } well) DrawWell(well, now);
         if (Box(gm, "car") is { } cart)
         {
             DrawCart(cart, ui0.car_gage.FillAmount);
-            DrawGauge(cart, ui0.car_gage, Palette.Gold);
+            DrawGauge(cart, cart.Y - 22, ui0.car_gage, Palette.Gold);
             DrawCoinBurst(cart, gm.car_effect, gm.time.Time);
         }
         DrawGust(gm.windmill_effect, gm.time.Time);
@@ -52,7 +53,7 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
     private static void DrawWindmill(Rectangle r, float angle)
     {
         float cx = r.X + r.Width / 2, foot = r.Y + r.Height;
-        float top = r.Y + r.Height * 0.32f;
+        float top = r.Y + r.Height * 0.45f;
         // A tapering tower of whitewashed boards with a dark cap.
         var tl = new Vector2(cx - r.Width * 0.2f, top);
         var tr = new Vector2(cx + r.Width * 0.2f, top);
@@ -73,7 +74,7 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
 
         // Four sails about the hub, turned by the wings' spin.
         var hub = new Vector2(cx, top - r.Height * 0.02f);
-        float length = r.Width * 0.62f, width = r.Width * 0.16f;
+        float length = r.Width * 0.55f, width = r.Width * 0.15f;
         for (int k = 0; k < 4; k++)
         {
             float a = angle + k * 90f;
@@ -159,10 +160,10 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
         }
     }
 
-    private static void DrawGauge(Rectangle r, Hearthpot.Game.Engine.Image gauge, Color colour)
+    private static void DrawGauge(Rectangle r, float y, Hearthpot.Game.Engine.Image gauge, Color colour)
     {
         if (!gauge.Active) return;
-        var bar = new Rectangle(r.X + r.Width / 2 - 50, r.Y - 22, 100, 12);
+        var bar = new Rectangle(r.X + r.Width / 2 - 50, y, 100, 12);
         Raylib.DrawRectangleRounded(bar, 1f, 6, new Color(30, 24, 30, 200));
         float fill = Math.Clamp(gauge.FillAmount, 0f, 1f);
         if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 6, colour);
