@@ -63,7 +63,7 @@ public sealed partial class Q_GameManager
             }
         }
 
-        if (windmill_power < 1f) windmill_power += 0.01f;
+        windmill_gage_up();
         windmill_ui_update();
         blinder_ui_update();
     }

@@ -26,6 +26,7 @@ public sealed class WorldScene
             });
             Add(gm, info.Map, obj);
         }
+        Find(MapId.Shop, "windmill")?.Add(new ConstantRotation(gm.routines) { speed_z = Q_GameManager.WindmillWingSpin });
         for (int i = 0; i < 5; i++)
         {
             items[i] = GroundItem(gm, i);

@@ -15,10 +15,10 @@ public class PanelViewTests
     public static readonly int[] PanelsToCome =
     [
         PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
-        PanelId.Cart, PanelId.Well, PanelId.DayMon,
+        PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
-        PanelId.WindmillConfirm, PanelId.Coupon,
+        PanelId.Coupon,
         PanelId.Guide,
     ];
 

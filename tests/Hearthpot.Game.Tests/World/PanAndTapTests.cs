@@ -154,8 +154,6 @@ public class PanAndTapTests
     }
 
     [Theory]
-    [InlineData(MapId.Shop, "car", PanelId.Cart)]
-    [InlineData(MapId.Shop, "well", PanelId.Well)]
     [InlineData(MapId.MoonGarden, "star_tree", PanelId.StarTreeItem)]
     public void A_tap_on_an_object_whose_screen_is_still_to_come_shows_the_notice_instead(int map, string name, int panel)
     {
@@ -193,7 +191,6 @@ public class PanAndTapTests
     public void The_well_opens_from_shop_level_15(int level, bool opens)
     {
         var h = GameHarness.Playing();
-        h.gm.ComingPanelsOpen = true; // the well's screen is still to come
         h.gm.player_data.player_lv = level;
         h.Object(MapId.Shop, "well").Active = true; // shown, as if the level had just dropped
         h.Tap(h.Spot(MapId.Shop, "well"));

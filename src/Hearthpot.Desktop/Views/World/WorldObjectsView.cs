@@ -37,6 +37,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
                 case "shop": continue; // drawn with the map
                 case var n when MapLayout.StandOf(n) >= 0: continue; // the stands have a view of their own
                 case "old_tree": continue;
+                case "windmill" or "well" or "car": continue; // drawn with their gauges by the shop map's buildings view
                 case "water": DrawWater(box, now); continue;
                 case var n when n.StartsWith("streetlamp", StringComparison.Ordinal): DrawStreetLamp(box); continue;
             }
@@ -49,7 +50,6 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
             float sway = obj.Tag is "bush" or "sunflower" or "tree1" or "tree2" or "tree3" or "tree4" ? MathF.Sin((float)now * 1.5f + obj.Position.X) * 2 : 0;
             icons.Draw(IconOf(obj), r with { X = r.X + sway });
         }
-        if (gm.map_sel_num == MapId.Shop) DrawMap0Labels(ui, gm);
     }
 
     private void MarkForScripts(Ui ui, SceneObject obj, TapBox box)
@@ -82,21 +82,5 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
         float h = camera.Scale(box.size.Y);
         Raylib.DrawRectangle((int)foot.X - 4, (int)(foot.Y - h), 8, (int)h, new Color(70, 60, 70, 255));
         Raylib.DrawCircle((int)foot.X, (int)(foot.Y - h), 14, new Color(255, 230, 150, 255));
-    }
-
-    private void DrawMap0Labels(Ui ui, Q_GameManager gm)
-    {
-        var w = gm.main_map_ui; // the storage's sign is drawn with the other texts over the world
-        DrawBar(gm.world.Find(MapId.Shop, "car"), w.car_gage, new Color(246, 196, 66, 255));
-        DrawBar(gm.world.Find(MapId.Shop, "windmill"), w.windmill_gage, new Color(130, 200, 255, 255));
-    }
-
-    private void DrawBar(SceneObject? obj, Hearthpot.Game.Engine.Image gauge, Color colour)
-    {
-        if (obj is not { Active: true } || !gauge.Active || obj.Get<TapBox>() is not { } box) return;
-        var top = camera.ToCanvas(new Vector2(box.Center.X, box.Max.Y + 0.3f));
-        var r = new Rectangle(top.X - 50, top.Y, 100, 12);
-        Raylib.DrawRectangleRounded(r, 1f, 6, new Color(30, 24, 30, 200));
-        Raylib.DrawRectangleRounded(r with { Width = Math.Max(6, r.Width * Math.Clamp(gauge.FillAmount, 0, 1)) }, 1f, 6, colour);
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.World;
+
+/// <summary>The cart's panel (13): what collecting pays, how full the cart is, and the doubled collection.</summary>
+[DrawsPanel(PanelId.Cart, "cart_close")]
+public sealed class CartView(IconDrawer icons) : IScreenView
+{
+    public int Layer => ViewLayer.Panels + 89;
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.IsOpen(PanelId.Cart)) return;
+        var w = gm.car_panel;
+        ui.Backdrop("cart_backdrop");
+        var r = new Rectangle(340, 130, 600, 470);
+        Ui.Card(r);
+        float cx = r.X + r.Width / 2;
+        icons.Draw("building:cart", new Rectangle(r.X + 30, r.Y + 20, 64, 64));
+        ui.Label("수레", r.X + 108, r.Y + 34, 32, Palette.Violet, bold: true);
+        ui.Button("cart_close", new Rectangle(r.X + r.Width - 130, r.Y + 24, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Cart), textSize: 22);
+
+        // The payout on a dark plate with a glow, so the gold figure stands out.
+        var plate = new Rectangle(cx - 220, r.Y + 100, 440, 96);
+        if (w.highlight.Active)
+        {
+            float pulse = 0.5f + 0.5f * MathF.Sin((float)now * 3f);
+            Raylib.DrawRectangleRounded(new Rectangle(plate.X - 8, plate.Y - 8, plate.Width + 16, plate.Height + 16), 0.4f, 8, new Color(255, 214, 90, (int)(70 + 60 * pulse)));
+        }
+        Raylib.DrawRectangleRounded(plate, 0.35f, 8, Palette.Plate);
+        ui.Label("받을 수 있는 골드", cx, plate.Y + 10, 20, Palette.LockedText, TextAlign.Center);
+        icons.Draw("status:gold", new Rectangle(cx - 150, plate.Y + 42, 40, 40));
+        var gold = w.payout.Color is { } c ? Palette.FromRgba(c) : Palette.Gold;
+        ui.Label(w.payout.Value, cx + 20, plate.Y + 42, 40, gold, TextAlign.Center, bold: true);
+
+        ui.Label("용사들이 두고 간 골드가 수레에 모여요. 모인 골드의 3배를 받아요.", cx, r.Y + 216, 20, Palette.PaperCaption, TextAlign.Center, r.Width - 60);
+
+        var bar = new Rectangle(r.X + 50, r.Y + 268, r.Width - 100, 30);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(90, 70, 60, 255));
+        float fill = Math.Clamp(w.bar.FillAmount, 0f, 1f);
+        if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 8, Palette.Gold);
+        ui.Label(MathF.Floor(fill * 100f) + "%", cx, bar.Y + 4, 20, Palette.White, TextAlign.Center, bold: true);
+        ui.Label("최대 " + w.cap.Value, bar.X + bar.Width, bar.Y + 40, 20, Palette.PaperCaption, TextAlign.Right);
+
+        ui.Button("cart_collect", new Rectangle(r.X + 50, r.Y + r.Height - 104, 230, 70), "받기", Palette.ButtonGreen, () => gm.car_gold_get(1));
+        ui.Button("cart_double", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 104, 230, 70), w.double_label.Value,
+            Palette.Violet, () => gm.car_gold_get(2), textSize: 24, meaning: "2배로 받기");
+    }
+}
+
