@@ -28,6 +28,18 @@ public static class HeroWillingness
         return diff < 0 ? share * PerWholeBase + AtListPrice : share * -PerWholeBase + AtListPrice;
     }
 
+    /// <summary>
+    /// The chance that a hero sells at <paramref name="price"/> what it values at <paramref name="basePrice"/>: the
+    /// mirror of <see cref="BuyerChance"/>, higher offers welcome and lower ones less so.
+    /// </summary>
+    public static float SellerChance(long price, long basePrice, long tolerance)
+    {
+        long diff = price - basePrice;
+        long beyond = diff < 0 ? Math.Max(-diff - tolerance, 0) : Math.Max(diff - tolerance, 0);
+        float share = basePrice > 0 ? beyond / (float)basePrice : 0f;
+        return diff < 0 ? share * -PerWholeBase + AtListPrice : share * PerWholeBase + AtListPrice;
+    }
+
     /// <summary>The hero's decision: a draw in [0, 1] at or under h buys; otherwise one time in a thousand it buys anyway.</summary>
     public static bool Decide(Rng rng, float chance) =>
         rng.Range(0f, 1f) <= chance || rng.Range(0, 1000) == 0;

@@ -32,7 +32,7 @@ public sealed partial class Q_GameManager
     /// <summary>What was bought shows at once in the screen the player goes back to.</summary>
     private void shop_panel_closed_refresh()
     {
-        if (IsOpen(PanelId.Heroes)) hero_list_ui_update();
+        if (IsOpen(PanelId.Heroes)) hero_ui_update();
         if (IsOpen(PanelId.StandSale)) house_item_sel_ui_update();
         if (IsOpen(PanelId.FishingBait)) fishing_item_sel_ui_update();
         if (IsOpen(PanelId.WitchItem)) witch_item_sel_ui_update();

@@ -14,9 +14,9 @@ public class PanelViewTests
     /// </summary>
     public static readonly int[] PanelsToCome =
     [
-        PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
+        PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.DayMon,
-        PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
+        PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
         PanelId.Coupon,
         PanelId.Guide,

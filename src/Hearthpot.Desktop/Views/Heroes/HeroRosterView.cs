@@ -1,0 +1,78 @@
+using Hearthpot.Game;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views.Heroes;
+
+/// <summary>The hero roster: three columns by tier, each hero with its card level, hearts, attack and weapons; the tickets and the draw buttons.</summary>
+[DrawsPanel(PanelId.Heroes, "heroes_close")]
+public sealed class HeroRosterView(IconDrawer icons) : IScreenView
+{
+    public int Layer => ViewLayer.Panels + 83;
+
+    private static readonly string[] TierNames = ["초급 용사", "중급 용사", "고급 용사"];
+    private static readonly Color[] TierColours = [new(236, 236, 236, 255), new(90, 220, 230, 255), Palette.Gold];
+
+    public void Draw(Ui ui, Q_GameManager gm, double now)
+    {
+        if (!gm.IsOpen(PanelId.Heroes)) return;
+        var w = gm.hero_list;
+        Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(64, 56, 96, 255), new Color(34, 28, 52, 255));
+        ui.Controls.Register("heroes_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+
+        icons.Draw("ui:heroes", new Rectangle(24, 84, 56, 56));
+        ui.Label("용사 목록", 90, 86, 32, Palette.Gold, bold: true);
+        ui.Label(w.card_sum.Value, 92, 124, 20, Palette.Paper);
+        ui.Label("총 공격력 " + w.attack_sum.Value, 260, 124, 20, new Color(255, 200, 170, 255));
+        ui.Label("체력 " + w.hp.Value, 450, 124, 20, new Color(180, 240, 180, 255));
+
+        DrawTickets(ui, gm, w);
+        ui.Button("heroes_close", new Rectangle(1150, 88, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Heroes), textSize: 24);
+
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float x = 16 + tier * 418;
+            ui.Label(TierNames[tier], x + 8, 156, 22, TierColours[tier], bold: true);
+            for (int i = 0; i < 6; i++) DrawRow(ui, w.rows[6 * tier + i], 6 * tier + i, new Rectangle(x, 186 + i * 88, 408, 82), TierColours[tier]);
+        }
+    }
+
+    private void DrawTickets(Ui ui, Q_GameManager gm, HeroRosterWidgets w)
+    {
+        // The two ticket kinds, one chosen; the draw buttons spend the chosen one.
+        for (int k = 0; k < 2; k++)
+        {
+            int kind = k;
+            var r = new Rectangle(600 + k * 150, 86, 140, 58);
+            bool on = gm.hero_get_toggle[k].IsOn;
+            Raylib.DrawRectangleRounded(r, 0.3f, 8, on ? new Color(250, 238, 214, 255) : new Color(96, 86, 120, 255));
+            Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, on ? 4 : 2, on ? Palette.Gold : Palette.PaperEdge);
+            icons.Draw("item:" + (k == 0 ? Q_GameManager.OrdinaryTicket : Q_GameManager.SuperiorTicket), new Rectangle(r.X + 6, r.Y + 5, 48, 48));
+            ui.Label(k == 0 ? "용사카드" : "고급 카드", r.X + 58, r.Y + 6, 17, on ? Palette.Ink : Palette.Paper, bold: true);
+            ui.Label("×" + w.ticket_count[k].Value, r.X + 58, r.Y + 30, 20, on ? Palette.Violet : Palette.Paper, bold: true);
+            ui.Controls.Register("heroes_ticket_" + (k + 1), r, () => gm.hero_get_toggle_select(kind));
+        }
+        ui.Button("heroes_draw_1", new Rectangle(912, 88, 110, 54), "1회 뽑기", Palette.Violet, () => gm.hero_get(1), textSize: 20);
+        ui.Button("heroes_draw_10", new Rectangle(1030, 88, 110, 54), "10회 뽑기", Palette.ButtonGreen, () => gm.hero_get(10), textSize: 20);
+    }
+
+    private void DrawRow(Ui ui, HeroRowWidgets row, int n, Rectangle r, Color tierColour)
+    {
+        Raylib.DrawRectangleRounded(r, 0.2f, 8, new Color(250, 240, 220, 255));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, 3, tierColour);
+        var face = new Rectangle(r.X + 8, r.Y + 8, 66, 66);
+        Raylib.DrawRectangleRounded(face, 0.25f, 8, new Color(222, 210, 236, 255));
+        icons.Draw("hero:" + n, face);
+        ui.Label(row.level.Value, r.X + 84, r.Y + 8, 20, Palette.Violet, bold: true);
+        ui.Label(row.name.Value, r.X + 144, r.Y + 8, 20, Palette.Ink, bold: true);
+        icons.Draw("ui:heart", new Rectangle(r.X + 84, r.Y + 44, 26, 26));
+        ui.Label(row.hearts.Value, r.X + 114, r.Y + 46, 18, new Color(200, 70, 100, 255), bold: true);
+        ui.Label("공격 " + row.attack.Value, r.X + 180, r.Y + 46, 18, Palette.Ink, bold: true);
+        for (int k = 0; k < row.weapons.Length; k++)
+        {
+            var cell = new Rectangle(r.X + r.Width - 118 + k * 38, r.Y + 42, 34, 34);
+            bool held = row.weapons[k].Tint == 0xFFFFFFFF;
+            Raylib.DrawRectangleRounded(cell, 0.3f, 6, held ? new Color(255, 236, 170, 255) : new Color(200, 194, 190, 255));
+            icons.Draw(row.weapons[k].Sprite, new Rectangle(cell.X + 2, cell.Y + 2, 30, 30), Palette.FromRgba(row.weapons[k].Tint));
+        }
+    }
+}
