@@ -12,6 +12,10 @@ public sealed partial class Q_GameManager
     /// <summary>The equipment may shorten the growth by at most a fifth.</summary>
     public const float StarTreeMaxShortening = 5760f;
     public const float GrownTreeScale = 1.8f;
+    /// <summary>Where the grown tree's crown starts above its foot, and how tall one step of it is, in world units.</summary>
+    public const float CrownBottom = 1.1f, CrownStep = 0.5f;
+    public const string StarTreeWaitingText = "별나무콩을 심어주세요";
+    public const string StarTreeReadyText = "별을 눌러 수확하세요~";
 
     /// <summary>The growth time in seconds for bonus slot 12 in percent: eight hours, at most 5 760 seconds shorter.</summary>
     public static float star_tree_grow_time(float bonus)
@@ -50,12 +54,19 @@ public sealed partial class Q_GameManager
         g.fertiliser_gauge.FillAmount = p.star_tree_hp / 100f;
         g.tree.Sprite = "item:" + (p.star_treeItem.itemID == BetterBean ? BetterBean : PlainBean);
 
+        g.status.Value = StarTreeWaitingText;
         if (planted)
         {
             float T = star_tree_grow_time(item_power[BonusSlot.StarTreeGrowth]);
             double elapsed = (now_time - p.star_tree_time).TotalSeconds;
             if (elapsed > T && !p.star_tree_up_check) star_tree_grow_stars();
-            else if (!p.star_tree_up_check) g.tree_scale = (float)(Math.Max(0.0, elapsed) / T) + 0.5f;
+            else if (!p.star_tree_up_check)
+            {
+                g.tree_scale = (float)(Math.Max(0.0, elapsed) / T) + 0.5f;
+                var left = TimeSpan.FromSeconds(Math.Ceiling(Math.Clamp(T - elapsed, 0.0, T)));
+                g.status.Value = "다 자라기까지 " + ((int)left.TotalHours).ToString(CultureInfo.InvariantCulture) + left.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture);
+            }
+            if (p.star_tree_up_check) g.status.Value = StarTreeReadyText;
         }
         // A grown tree whose stars are all gone (an older record's) is cleared rather than left standing.
         if (p.star_tree_up_check && Array.TrueForAll(p.star_tree_item, s => s == 0))
@@ -77,7 +88,9 @@ public sealed partial class Q_GameManager
             if (star.Active) continue;
             var tree = world.Find(MapId.MoonGarden, "star_tree");
             var foot = tree?.Position ?? new Vector2(15f, MapLayout.GroundY);
-            star.Position = foot + new Vector2(random.StarTree.Range(-1f, 1f), random.StarTree.Range(1f, 6f) * 0.75f);
+            // A place in the crown: x from -1 to 1 and y from 1 to 6 in the crown's own steps.
+            float x = random.StarTree.Range(-1f, 1f), y = random.StarTree.Range(1f, 6f);
+            star.Position = foot + new Vector2(x, CrownBottom + (y - 1f) * CrownStep);
             g.star_icons[i].Sprite = item_sprite_return(id);
             g.star_icons[i].Active = true;
             star.Active = true;

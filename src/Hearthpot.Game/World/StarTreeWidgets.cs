@@ -45,6 +45,9 @@ public sealed class MoonGardenWidgets
     public readonly Image water_gauge = new() { FillAmount = 0f };
     public readonly Image fertiliser_gauge = new() { FillAmount = 0f };
 
+    /// <summary>What the tree is doing: waiting for a bean, how long until it is grown, or ready to harvest.</summary>
+    public readonly Text status = new() { Value = "별나무콩을 심어주세요" };
+
     /// <summary>The group of stars, shown while the tree is grown.</summary>
     public bool star_group;
     /// <summary>The eight star objects (tag "star"), by slot; each is shown while its slot holds a star.</summary>

@@ -17,7 +17,7 @@ public class PanelViewTests
         PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
-        PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
+        PanelId.WitchItem,
         PanelId.WindmillConfirm, PanelId.Coupon,
         PanelId.Guide,
     ];

@@ -37,6 +37,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
                 case "shop": continue; // drawn with the map
                 case var n when MapLayout.StandOf(n) >= 0: continue; // the stands have a view of their own
                 case "old_tree": continue;
+                case "star_tree": continue; // the moon garden's view draws it growing
                 case "water": DrawWater(box, now); continue;
                 case var n when n.StartsWith("streetlamp", StringComparison.Ordinal): DrawStreetLamp(box); continue;
             }
