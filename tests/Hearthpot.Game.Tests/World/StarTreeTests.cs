@@ -64,20 +64,21 @@ public class StarTreeTests
     }
 
     [Theory]
-    [InlineData(0, 105, 0, 499, 109)]
-    [InlineData(0, 105, 0, 500, 110)]
-    [InlineData(0, 105, 0, 799, 110)]
-    [InlineData(0, 105, 0, 800, 111)]
-    [InlineData(0, 105, 0, 949, 111)]
-    [InlineData(0, 105, 0, 950, 112)]
-    [InlineData(100, 106, 0, 1, 109)] // quality 401, the least a full feed of the better bean can give
-    [InlineData(100, 106, 0, 100, 110)]
-    [InlineData(50, 105, 30, 700, 111)] // 50 + 60 + 700
-    [InlineData(100, 106, 30, 999, 112)] // far past 1000, held at 1000
-    public void A_stars_quality_picks_its_kind(int fertiliser, int bean, int skill, int roll, int star)
+    [InlineData(0, 105, 0, 499, 499, 109)]
+    [InlineData(0, 105, 0, 500, 500, 110)]
+    [InlineData(0, 105, 0, 799, 799, 110)]
+    [InlineData(0, 105, 0, 800, 800, 111)]
+    [InlineData(0, 105, 0, 949, 949, 111)]
+    [InlineData(0, 105, 0, 950, 950, 112)]
+    [InlineData(100, 106, 0, 1, 401, 109)] // the least a full feed of the better bean can give
+    [InlineData(100, 106, 0, 100, 500, 110)]
+    [InlineData(10, 105, 0, 1, 10, 109)] // a tenth of fertiliser counts 9 in single precision
+    [InlineData(50, 105, 30, 700, 810, 111)] // 50 + 60 + 700
+    [InlineData(100, 106, 30, 999, 1000, 112)] // far past 1000, held at 1000
+    public void A_stars_quality_adds_up_and_picks_its_kind(int fertiliser, int bean, int skill, int roll, int quality, int star)
     {
         int q = Q_GameManager.star_quality(fertiliser, bean, skill, roll);
-        Assert.InRange(q, 1, 1000);
+        Assert.Equal(quality, q);
         Assert.Equal(star, Q_GameManager.star_item_id(q));
     }
 

@@ -59,7 +59,7 @@ public sealed class MoonGardenControlsView(IconDrawer icons) : IScreenView
             ui.Label("소원경험치", r.X + 118, r.Y + 66, 18, new Color(220, 214, 240, 255));
             var bar = new Rectangle(r.X + 118, r.Y + 94, 170, 22);
             Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(20, 16, 30, 255));
-            Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(exp / (float)Q_GameManager.WishFull, 0f, 1f)) }, 1f, 8, Palette.VioletLight);
+            if (exp > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(exp / (float)Q_GameManager.WishFull, 0f, 1f)) }, 1f, 8, Palette.VioletLight);
             ui.Label(g.bottle_exp.Value + " / " + Q_GameManager.WishFull.ToString(CultureInfo.InvariantCulture), bar.X + bar.Width / 2, bar.Y + 1, 17, Palette.White, TextAlign.Center, bold: true);
             Raylib.DrawRectangleRounded(wishBox, 0.2f, 8, new Color(250, 238, 214, 255));
             Raylib.DrawRectangleRoundedLinesEx(wishBox, 0.2f, 8, 3, Palette.Gold);

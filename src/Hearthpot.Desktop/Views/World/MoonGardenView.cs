@@ -64,6 +64,7 @@ public sealed class MoonGardenView(WorldCamera camera, IconDrawer icons) : IScre
             var c = camera.ToCanvas(star.Position);
             float twinkle = 1f + MathF.Sin((float)now * 3f + i * 1.7f) * 0.08f;
             Raylib.DrawCircleV(c, s * 0.55f * twinkle, new Color(255, 244, 170, 45));
+            Raylib.DrawCircleLinesV(c, s * 0.55f * twinkle, new Color(255, 255, 255, 150));
             float size = s * twinkle;
             icons.Draw(g.star_icons[i].Sprite, new Rectangle(c.X - size / 2, c.Y - size / 2, size, size));
             if (c.X > 0 && c.X < CanvasSize.Width) ui.Controls.Landmark("world_star_" + i, new Rectangle(c.X - s / 2, c.Y - s / 2, s, s));
