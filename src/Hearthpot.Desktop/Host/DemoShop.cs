@@ -16,6 +16,7 @@ public static class DemoShop
         (81, 2, 2), (82, 1, 3), (24, 1, 5), (16, 1, 6), (33, 2, 4), (26, 1, 2),
         (70, 1, 1), (92, 1, 1), (241, 1, 3), (242, 1, 1), // a magic-cooking charm, festival fireworks, skill books and a reset book
         (76, 1, 25), (77, 1, 12), // hero cards to draw with
+        (105, 1, 2), (107, 1, 5), (108, 1, 5), (114, 2, 1), // star beans, a sprayer and fertiliser for the garden, and a spare prayer bottle
     ];
 
     public static void Apply(Q_GameManager gm)
@@ -43,6 +44,15 @@ public static class DemoShop
             gm.player_data.houseitems[i] = new Q_player_item(stands[i].Id, stands[i].Level, stands[i].Count, stands[i].Level * 10);
             gm.player_data.house_item_price_per[i] = 1000;
         }
+        // The moon garden: a bean planted nine hours ago, watered and fed, and a prayer bottle part of the way to its wish.
+        var garden = gm.player_data;
+        if (garden.star_treeItem.itemID == 0 && !garden.star_tree_up_check)
+        {
+            garden.star_treeItem = new Q_player_item(Q_GameManager.PlainBean, 1, 1, 10);
+            garden.star_tree_time = gm.now_time.AddHours(-9);
+            (garden.star_tree_mp, garden.star_tree_hp) = (60, 50);
+        }
+        if (garden.prayer_bottle_item.itemID == 0) (garden.prayer_bottle_item, garden.prayer_itemID) = (new Q_player_item(Q_GameManager.PrayerBottleItem, 3, 1, 640), 110);
         gm.player_ui_update();
     }
 }

@@ -17,7 +17,7 @@ public class PanelViewTests
         PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.DayMon,
         PanelId.WitchShop,
-        PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
+        PanelId.WitchItem,
         PanelId.Coupon,
         PanelId.Guide,
     ];

@@ -154,7 +154,6 @@ public class PanAndTapTests
     }
 
     [Theory]
-    [InlineData(MapId.MoonGarden, "star_tree", PanelId.StarTreeItem)]
     public void A_tap_on_an_object_whose_screen_is_still_to_come_shows_the_notice_instead(int map, string name, int panel)
     {
         var h = GameHarness.Playing();

@@ -38,6 +38,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
                 case var n when MapLayout.StandOf(n) >= 0: continue; // the stands have a view of their own
                 case "old_tree": continue;
                 case "windmill" or "well" or "car": continue; // drawn with their gauges by the shop map's buildings view
+                case "star_tree": continue; // the moon garden's view draws it growing
                 case "water": DrawWater(box, now); continue;
                 case var n when n.StartsWith("streetlamp", StringComparison.Ordinal): DrawStreetLamp(box); continue;
             }
