@@ -15,6 +15,7 @@ public static class DemoShop
         (83, 1, 1), (100, 2, 3), (113, 1, 15), (122, 1, 1), (140, 4, 1), (178, 2, 1), (200, 1, 1), (218, 1, 1),
         (81, 2, 2), (82, 1, 3), (24, 1, 5), (16, 1, 6), (33, 2, 4), (26, 1, 2),
         (70, 1, 1), (92, 1, 1), (241, 1, 3), (242, 1, 1), // a magic-cooking charm, festival fireworks, skill books and a reset book
+        (85, 1, 2), // brooms that call the travelling witch
     ];
 
     public static void Apply(Q_GameManager gm)

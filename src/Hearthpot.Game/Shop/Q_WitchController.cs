@@ -13,8 +13,11 @@ public sealed class Q_WitchController : Component, IWitchMerchant
     /// <summary>Her flight line: she flies this high over the shop's ground.</summary>
     public const float FlightY = MapLayout.GroundY + 2.85f;
     public const float FlightZ = -23.71f;
-    /// <summary>The right-hand start, the far left end of her passes, the far right end and the stall.</summary>
-    public const float RightStartX = 0f, LeftEndX = -45f, RightEndX = 5f, StallX = -28f;
+    /// <summary>
+    /// The right-hand start, the far left end of her passes and the far right end. Her stall hangs over the
+    /// shop's roof, in the middle of the map's first view, clear of the main screen's buttons.
+    /// </summary>
+    public const float RightStartX = 0f, LeftEndX = -45f, RightEndX = 5f, StallX = -19.5f;
     public const float Speed = 5.3f;
     /// <summary>A tap while she flies adds this much speed, which wears off at the same rate per second.</summary>
     public const float TapSpeed = 5f;

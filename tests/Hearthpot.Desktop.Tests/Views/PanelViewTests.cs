@@ -16,8 +16,8 @@ public class PanelViewTests
     [
         PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.Cart, PanelId.Well, PanelId.DayMon,
-        PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
-        PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
+        PanelId.HeroDraw, PanelId.HeroTrade,
+        PanelId.StarTreeItem, PanelId.PrayerBottleChange,
         PanelId.WindmillConfirm, PanelId.Coupon,
         PanelId.Guide,
     ];
