@@ -17,6 +17,7 @@ public static class DemoShop
         (70, 1, 1), (92, 1, 1), (241, 1, 3), (242, 1, 1), // a magic-cooking charm, festival fireworks, skill books and a reset book
         (76, 1, 25), (77, 1, 12), // hero cards to draw with
         (105, 1, 2), (107, 1, 5), (108, 1, 5), (114, 2, 1), // star beans, a sprayer and fertiliser for the garden, and a spare prayer bottle
+        (85, 1, 2), // brooms that call the travelling witch
     ];
 
     public static void Apply(Q_GameManager gm)

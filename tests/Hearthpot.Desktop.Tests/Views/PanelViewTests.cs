@@ -16,8 +16,6 @@ public class PanelViewTests
     [
         PanelId.Edit, PanelId.Ranking, PanelId.Mail,
         PanelId.DayMon,
-        PanelId.WitchShop,
-        PanelId.WitchItem,
         PanelId.Coupon,
         PanelId.Guide,
     ];

@@ -50,6 +50,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     private void CollectShop(Ui ui, Q_GameManager gm)
     {
         _blocked.Add(ShopMapPainter.SignRect(camera, gm));
+        if (WitchFlightView.Area(camera, gm) is { } witch) _blocked.Add(witch);
         var w = gm.main_map_ui;
         if (gm.world.Find(MapId.Shop, "storage") is { Active: true } storage && w.storage_label.Value.Length > 0)
         {
