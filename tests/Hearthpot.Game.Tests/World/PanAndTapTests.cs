@@ -147,26 +147,9 @@ public class PanAndTapTests
     public void A_tap_opens_the_objects_panel(int map, string name, int panel)
     {
         var h = GameHarness.Playing();
-        h.gm.ComingPanelsOpen = true; // the cart's and the star tree's screens are still to come
         h.GoTo(map);
         h.Tap(h.Spot(map, name));
         Assert.True(h.gm.IsOpen(panel));
-    }
-
-    [Theory]
-    public void A_tap_on_an_object_whose_screen_is_still_to_come_shows_the_notice_instead(int map, string name, int panel)
-    {
-        var h = GameHarness.Playing();
-        h.gm.player_data.player_lv = 15;
-        h.GoTo(map);
-        h.Object(map, name).Active = true;
-        h.Host.Audio.Sounds.Clear();
-        h.Tap(h.Spot(map, name));
-        Assert.False(h.gm.IsOpen(panel));
-        Assert.True(h.gm.world_visible); // the player stays on the map, not on an empty screen
-        Assert.Contains(Q_GameManager.ComingSoonText, h.VisiblePopups);
-        Assert.Contains(SoundId.Alert, h.Host.Audio.Sounds); // the notice's sound, not the panel's click
-        Assert.DoesNotContain(SoundId.PanelOpen, h.Host.Audio.Sounds);
     }
 
     [Fact]

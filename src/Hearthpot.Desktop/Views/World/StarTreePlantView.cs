@@ -10,7 +10,7 @@ public sealed class StarTreePlantView(IconDrawer icons) : IScreenView
 {
     public const string Exit = "star_tree_close";
 
-    public int Layer => ViewLayer.Panels + 89;
+    public int Layer => ViewLayer.Panels + 81;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
