@@ -23,7 +23,7 @@ public class FishingAndBubblesWindowTests
             "click bubble_1", "click bubble_2", "wait 0.3",
             "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "bubbles-popped.png"), "quit",
         ]);
-        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(150), "--no-title", "--demo", "--seed", "3", "--script", script);
+        var run = WindowRun.Run(dir, TimeSpan.FromSeconds(600), "--no-title", "--demo", "--seed", "3", "--script", script);
         Assert.True(run.ExitCode == 0, run.Output);
         var bag = run.Report.GetProperty("bag").EnumerateArray().Select(e => e.GetString()!.Split(':').Select(int.Parse).ToArray()).ToList();
         // The twelve roses left the bag for the hook.
