@@ -94,7 +94,13 @@ public sealed class GameScene
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         bool onControl = _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         WorldPointer(input.Pointer, onControl);
-        Ui.Type(input.Typed, input.KeyPressed(KeyboardKey.Backspace));
+        string typed = input.Typed;
+        if (KoreanToggle(input))
+        {
+            Ui.ToggleKoreanMode();
+            typed = typed.Replace(" ", ""); // Shift+Space switches the mode and writes no space
+        }
+        Ui.Type(typed, input.KeyPressed(KeyboardKey.Backspace));
         // The demo shop is stocked as soon as the record is in, before play starts, so it skips the opening story.
         if (_demoPending && Gm.data_load_check && !Gm.data_load_go_check)
         {
@@ -104,6 +110,12 @@ public sealed class GameScene
         Gm.Update(dt);
         _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>The 한/영 key (which most keyboards send as Right Alt), Right Alt itself, or Shift+Space switch Korean typing.</summary>
+    private static bool KoreanToggle(InputFrame input) =>
+        input.KeyPressed(KeyboardKey.RightAlt) ||
+        (input.KeyPressed(KeyboardKey.Space) && (input.KeyPressed(KeyboardKey.LeftShift) || input.KeyPressed(KeyboardKey.RightShift) ||
+            (!input.Scripted && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))));
 
     /// <summary>
     /// A touch that does not land on a control goes to the world: press, drag (only frames that move) and

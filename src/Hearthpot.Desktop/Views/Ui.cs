@@ -61,10 +61,27 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
         EndDialogs();
     }
 
-    /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away.</summary>
+    /// <summary>Korean mode: Latin letters typed into a field are composed into Hangul on the two-set layout.</summary>
+    public bool KoreanMode { get; set; }
+
+    private readonly Hearthpot.Game.HangulTyping _hangul = new();
+
+    /// <summary>Switches Korean mode; the syllable being composed stays as it stands.</summary>
+    public void ToggleKoreanMode()
+    {
+        KoreanMode = !KoreanMode;
+        _hangul.Commit();
+    }
+
+    /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away (in Korean mode, the last jamo).</summary>
     public void Type(string typed, bool backspace)
     {
         if (Focus is not { Interactable: true } field) return;
+        if (KoreanMode)
+        {
+            if (typed.Length > 0 || backspace) _hangul.Type(field, typed, backspace);
+            return;
+        }
         string text = field.Text;
         if (backspace && text.Length > 0)
         {
@@ -89,12 +106,20 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
             // What the player typed is shown as written: a tag in it is text, not a style.
             ShownTexts.Add(field.Text);
             Text.DrawPlain(field.Text, new Vector2(r.X + 18, y), size, Palette.Ink);
+            if (focused && KoreanMode && _hangul.Composing(field) && field.Text.Length > 0)
+            {
+                // The syllable being composed is underlined until the next key settles it.
+                float start = Text.MeasurePlain(field.Text[..^1], size).X;
+                float end = Text.MeasurePlain(field.Text, size).X;
+                Raylib.DrawRectangle((int)(r.X + 18 + start), (int)(y + size + 2), (int)Math.Max(2, end - start), 3, Palette.Ink);
+            }
             if (focused && (int)(now * 2) % 2 == 0)
             {
                 float w = Text.MeasurePlain(field.Text, size).X;
                 Raylib.DrawRectangle((int)(r.X + 20 + w), (int)y, 3, (int)size + 4, Palette.Violet);
             }
         }
+        if (focused) Label(KoreanMode ? "한" : "En", r.X + r.Width - 14, r.Y + (r.Height - 22) / 2, 22, KoreanMode ? Palette.Violet : new Color(150, 130, 110, 255), TextAlign.Right, bold: true);
         if (field.Interactable) Controls.Register(name, r, () => Focus = field);
     }
 
