@@ -9,7 +9,7 @@ public class HangulTypingWindowTests
         string script = Path.Combine(dir, "hangul.txt");
         File.WriteAllLines(script,
         [
-            "wait 2.5", "click main_settings", "wait 0.3", "click setting_name", "wait 0.3", "click name_input",
+            "wait 2.5", "click main_settings", "wait 0.3", "click setting_name", "wait 0.3", "click settings_close", "wait 0.3", "click name_input",
             "key RIGHT_ALT", "type rkskek", "wait 0.2",
             "screenshot " + Path.Combine(WindowRun.ArtifactsDir, "hangul-shop-name.png"),
             "key RIGHT_ALT", "type ab", "wait 0.2", "quit",
