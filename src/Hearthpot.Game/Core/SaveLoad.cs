@@ -49,6 +49,7 @@ public sealed partial class Q_GameManager
         _recordText.ResetWrittenCount();
         PlayerJson.WriteUtf8(player_data, _recordText);
         platform.Database.SetRawAsync(UserPath, _recordText.WrittenMemory);
+        keep_record_copy(_recordText.WrittenMemory);
         return true;
     }
 
