@@ -19,6 +19,31 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
         }
     }
 
+    private bool _fullscreen, _vsync;
+
+    /// <summary>Full screen as a borderless window over the whole monitor, at the monitor's own resolution.</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            _fullscreen = value;
+            if (Raylib.IsWindowReady() && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != value) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            _vsync = value;
+            if (!Raylib.IsWindowReady()) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>A desktop screen does not sleep under a running game; kept for the game's asking.</summary>
     public bool KeepScreenOn { get; set; }
     public int QualityLevel { get; set; } = 2;

@@ -91,6 +91,7 @@ public sealed class GameScene
         Ui.PointerDown = input.Pointer.Down;
         Ui.Wheel = input.Wheel;
         if (input.KeyPressed(KeyboardKey.F3)) _devOverlay = !_devOverlay;
+        if (input.KeyPressed(KeyboardKey.F11)) Gm.setting_fullscreen_toggle();
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         bool onControl = _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         WorldPointer(input.Pointer, onControl);

@@ -39,6 +39,14 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
                 changed();
             }
         }
+        var reach = new Rectangle(track.X - 12, track.Y - 8, track.Width + 24, track.Height + 16);
+        if (slider.Interactable && Wheel != 0 && Raylib.CheckCollisionPointRec(Pointer, reach))
+        {
+            // The wheel moves the knob by one whole step, for counts one more or one fewer.
+            float before = slider.Value;
+            slider.Value = MathF.Round(slider.Value) + Math.Sign(Wheel);
+            if (slider.Value != before) changed();
+        }
         float range = slider.MaxValue - slider.MinValue;
         float f = range > 0 ? (slider.Value - slider.MinValue) / range : 0f;
         var bar = new Rectangle(track.X, track.Y + track.Height / 2 - 6, track.Width, 12);
@@ -46,7 +54,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
         Raylib.DrawRectangleRounded(bar with { Width = Math.Max(12, bar.Width * f) }, 1f, 8, Palette.Violet);
         Raylib.DrawCircleV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.White);
         Raylib.DrawCircleLinesV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.Violet);
-        if (slider.Interactable) Controls.Register(name, new Rectangle(track.X - 12, track.Y - 8, track.Width + 24, track.Height + 16), () => { });
+        if (slider.Interactable) Controls.Register(name, reach, () => { });
     }
 
     /// <summary>The input field that typed letters go to, if any.</summary>
