@@ -61,6 +61,9 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
         return asked;
     }
 
+    /// <summary>Where exported records go, and where an import is looked for first.</summary>
+    public string RecordFolder { get; init; } = "";
+
     public string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 
     public void OpenUrl(string address)

@@ -182,6 +182,11 @@ public sealed partial class Q_GameManager
         if (w.confirm_index < 0 || w.confirm_index >= w.copies.Count) return;
         var copy = w.copies[w.confirm_index];
         w.confirm_index = -1;
+        if (!data_load_check)
+        {
+            restore_copy_over_unreadable(copy);
+            return;
+        }
         if (!PlayerJson.TryRead(copy.Text, out var record, out _))
         {
             annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, BackupRestoreFailedText);
@@ -190,6 +195,34 @@ public sealed partial class Q_GameManager
         replace_record(record, "백업에서 되돌림 " + copy.Path);
         annae_popup_go(NoticeStyle.Info, NoticeCode.Text, BackupRestoredText);
         backup_list_refresh();
+    }
+
+    /// <summary>
+    /// The stored record could not be read: the chosen copy is written in its place and loaded, as the loading
+    /// cover's own offer does, and only once the unreadable text is safely kept aside.
+    /// </summary>
+    private void restore_copy_over_unreadable(RecordCopy copy)
+    {
+        if (data_load_failed_member is null || _restoring) return;
+        if (_damagedKept is not { IsCompletedSuccessfully: true })
+        {
+            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, RestoreKeepFailedText);
+            return;
+        }
+        _restoring = true;
+        mainThread.When(platform.Database.SetRawAsync(UserPath, copy.Text), t =>
+        {
+            _restoring = false;
+            if (!t.IsCompletedSuccessfully)
+            {
+                annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, RestoreWriteFailedText);
+                return;
+            }
+            platform.Log.Write("the record was restored from the copy at " + copy.Path);
+            panel_off(PanelId.Backups);
+            record_restore.offer.IsOpen = false;
+            Data_Load_retry();
+        });
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public sealed partial class Q_GameManager
         if (windmill_power < 1f) windmill_power += 0.01f;
         windmill_ui_update();
         blinder_ui_update();
+        stats_second();
     }
 
     // Steps of the tick that features fill in in their own files; until its feature lands a step compiles to nothing.

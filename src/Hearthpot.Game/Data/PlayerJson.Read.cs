@@ -134,8 +134,15 @@ public static partial class PlayerJson
         int questCount = 0;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            int index = MemberOf(ref r);
+            bool stats = r.ValueTextEquals(ShopStats.MemberUtf8);
+            int index = stats ? -1 : MemberOf(ref r);
             r.Read();
+            if (stats)
+            {
+                using var doc = JsonDocument.ParseValue(ref r);
+                p.shop_stats = ShopStats.Read(doc.RootElement);
+                continue;
+            }
             if (index < 0 || r.TokenType == JsonTokenType.Null)
             {
                 r.Skip(); // members of other builds, and nulls, count as absent

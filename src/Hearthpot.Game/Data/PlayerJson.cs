@@ -136,6 +136,8 @@ public static partial class PlayerJson
         w.WriteNumber("daily_reward_count", p.daily_reward_count);
         Date(w, "daily_reward_get_time", p.daily_reward_get_time);
         Date(w, "logout_time", p.logout_time);
+        // The statistics follow the fields; a shop that has none yet writes the fields alone.
+        if (!p.shop_stats.IsEmpty) p.shop_stats.WriteTo(w);
         w.WriteEndObject();
     }
 
