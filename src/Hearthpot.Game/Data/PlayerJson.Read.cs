@@ -135,8 +135,16 @@ public static partial class PlayerJson
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             bool stats = r.ValueTextEquals(ShopStats.MemberUtf8);
-            int index = stats ? -1 : MemberOf(ref r);
+            bool savedAt = !stats && r.ValueTextEquals("saved_at"u8);
+            int index = stats || savedAt ? -1 : MemberOf(ref r);
             r.Read();
+            if (savedAt)
+            {
+                // Only a help to tell how long the shop was left; a value that does not read is as good as none.
+                if (r.TokenType == JsonTokenType.String && DateTime.TryParseExact(r.GetString(), DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) p.saved_at = at;
+                else r.Skip();
+                continue;
+            }
             if (stats)
             {
                 using var doc = JsonDocument.ParseValue(ref r);

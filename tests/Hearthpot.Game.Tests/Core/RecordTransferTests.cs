@@ -4,11 +4,12 @@ namespace Hearthpot.Game.Tests.Core;
 
 public class RecordTransferTests
 {
-    /// <summary>The record as written, without the account's display name, which a save refreshes and a read never takes back.</summary>
+    /// <summary>The record as written, without what every save refreshes: the account's display name and the time of the save.</summary>
     internal static string Written(Q_Player p)
     {
         var json = JsonNode.Parse(PlayerJson.Write(p))!.AsObject();
         json["google_name"] = "";
+        json.Remove(PlayerJson.SavedAtMember);
         return json.ToJsonString();
     }
 
