@@ -66,6 +66,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     {
         if (!_focusDrawn) Focus = null;
         _focusDrawn = false;
+        EndTips();
         EndDialogs();
     }
 
@@ -168,6 +169,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     public void Backdrop(string name, Action? onClick = null)
     {
         Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, Palette.Shade);
+        CoverTips();
         BeginDialog();
         Controls.Register(name, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), onClick ?? (() => { }));
     }
