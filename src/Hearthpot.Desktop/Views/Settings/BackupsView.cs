@@ -32,7 +32,7 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
         ui.Label("저장할 때마다 최근 10개(1분에 하나)와 하루 하나씩 7일치를 남겨 둡니다.", r.X + r.Width / 2, r.Y + 66, 19, Palette.Wood, TextAlign.Center);
 
         var list = new Rectangle(r.X + 30, r.Y + 100, r.Width - 60, RowHeight * RowsShown);
-        Raylib.DrawRectangleRounded(list, 0.04f, 8, Palette.Plate);
+        Raylib.DrawRectangleRounded(list, 0.04f, 8, new Color(246, 232, 206, 255));
         if (w.copies.Count == 0) ui.Label(w.status.Value, list.X + list.Width / 2, list.Y + list.Height / 2 - 12, 22, Palette.Wood, TextAlign.Center);
         float max = Math.Max(0, (w.copies.Count - RowsShown) * RowHeight);
         if (w.confirm_index < 0 && Raylib.CheckCollisionPointRec(ui.Pointer, list)) _scroll = Math.Clamp(_scroll - ui.Wheel * RowHeight, 0, max);
@@ -42,8 +42,8 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
         {
             var c = w.copies[i];
             float y = list.Y + (i - first) * RowHeight;
-            if (i % 2 == 1) Raylib.DrawRectangle((int)list.X, (int)y, (int)list.Width, RowHeight, new Color(255, 255, 255, 70));
-            ui.Label(c.TakenAt.ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture), list.X + 20, y + 18, 22, Palette.Ink, bold: true);
+            if (i % 2 == 1) Raylib.DrawRectangle((int)list.X, (int)y, (int)list.Width, RowHeight, new Color(255, 250, 238, 255));
+            ui.Label(c.TakenAt.ToString(c.Daily ? "yyyy.MM.dd" : "yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture), list.X + 20, y + 18, 22, Palette.Ink, bold: true);
             ui.Label(c.Daily ? "하루 백업" : "최근 저장", list.X + 210, y + 20, 19, c.Daily ? Palette.Violet : Palette.Wood, bold: true);
             ui.Label(c.ShopName, list.X + 320, y + 18, 22, Palette.Ink, maxWidth: 180);
             ui.Label("레벨 " + c.Level.ToString(CultureInfo.InvariantCulture), list.X + 510, y + 18, 22, Palette.Ink);
@@ -56,7 +56,7 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
 
         float by = list.Y + list.Height + 24;
         ui.Label("기록 파일", r.X + 30, by + 14, 22, Palette.Ink, bold: true);
-        ui.InputBox("backup_import_path", new Rectangle(r.X + 150, by, 470, 52), w.import_path, "가져올 파일 (예: hearthpot-20270115-100000.json)", now);
+        ui.InputBox("backup_import_path", new Rectangle(r.X + 150, by, 470, 52), w.import_path, "가져올 파일 이름 또는 경로", now);
         ui.Button("backup_import", new Rectangle(r.X + 636, by, 150, 52), "가져오기", Palette.Wood, () => Import(gm), enabled: gm.data_load_go_check, textSize: 22);
         ui.Button("backup_export", new Rectangle(r.X + 800, by, 170, 52), "내보내기", Palette.Wood, () => Export(gm), enabled: gm.data_load_go_check, textSize: 22);
         string note = _message.Length > 0 ? _message : "내보낸 파일은 " + gm.platform.App.RecordFolder + " 에 저장됩니다.";
@@ -71,7 +71,7 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
         ui.Backdrop("backup_confirm_backdrop");
         var d = new Rectangle(340, 220, 600, 280);
         Ui.Card(d);
-        ui.Label(c.TakenAt.ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture) + " · 레벨 " + c.Level.ToString(CultureInfo.InvariantCulture) +
+        ui.Label(c.TakenAt.ToString(c.Daily ? "yyyy.MM.dd" : "yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture) + " · 레벨 " + c.Level.ToString(CultureInfo.InvariantCulture) +
                  " · 골드 " + Q_GameManager.number_return(c.Gold), d.X + d.Width / 2, d.Y + 36, 24, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(Q_GameManager.BackupRestoreAskText, d.X + d.Width / 2, d.Y + 90, 22, Palette.Ink, TextAlign.Center, maxWidth: d.Width - 60);
         ui.Button("backup_confirm_no", new Rectangle(d.X + 60, d.Y + d.Height - 84, 210, 56), "취소", Palette.Wood, gm.backup_restore_cancel, textSize: 24);
