@@ -90,3 +90,34 @@ public class RecordCopiesTests
         Assert.Equal(-1, h.gm.record_copies.confirm_index);
     }
 }
+
+public class RecordCopiesOverUnreadableTests
+{
+    [Fact]
+    public void On_the_load_failure_cover_a_copy_from_the_list_replaces_the_unreadable_record_once_it_is_kept_aside()
+    {
+        byte[] cutShort = System.Text.Encoding.UTF8.GetBytes("""{"player_name":"별빛","player_gold":99999""");
+        var copy = new Q_Player(HeadlessGame.DefaultStart) { player_name = "별빛", player_gold = 777, player_lv = 9, main_tutoral_clear = true };
+        var h = GameHarness.New(prepare: g =>
+        {
+            g.Database.PlantRaw("users/local-player", cutShort);
+            g.Database.SetRawAsync(RecordCopyStore.UserNode("local-player") + "/recent/20270115095900", PlayerJson.WriteUtf8(copy));
+        });
+        h.Seconds(3);
+        var gm = h.gm;
+        Assert.True(gm.record_restore.offer.IsOpen);
+
+        gm.panel_on(PanelId.Backups);
+        h.Frames(3);
+        var listed = Assert.Single(gm.record_copies.copies);
+        Assert.Equal((777L, 9, new DateTime(2027, 1, 15, 9, 59, 0)), (listed.Gold, listed.Level, listed.TakenAt));
+        gm.backup_restore_clicked(0);
+        gm.backup_restore_go();
+        h.Host.StartPlay();
+
+        Assert.Equal((777L, 9), (gm.player_data.player_gold, gm.player_data.player_lv));
+        Assert.False(gm.IsOpen(PanelId.Backups));
+        Assert.False(gm.record_restore.offer.IsOpen);
+        Assert.NotNull(h.Host.Database.Peek(gm.DamagedRecordPath(cutShort)));   // the unreadable text is still kept
+    }
+}
