@@ -10,6 +10,9 @@ public sealed class GameHarness
 
     public static GameHarness New(int seed = 7, Action<HeadlessGame>? prepare = null) => new(HeadlessGame.Create(seed, prepare));
 
+    /// <summary>A game whose clocks start at <paramref name="start"/>.</summary>
+    public static GameHarness StartingAt(DateTime start, Action<HeadlessGame>? prepare = null, int seed = 7) => new(HeadlessGame.Create(seed, prepare, start));
+
     /// <summary>A game that has reached play with a named shop.</summary>
     public static GameHarness Playing(int seed = 7, Action<HeadlessGame>? prepare = null)
     {

@@ -83,6 +83,14 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
+    private float _musicScale = 1f;
+
+    public float MusicScale
+    {
+        get => _musicScale;
+        set => _musicScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     public void PlaySound(int number, float volume)
     {
         if (!IsDeviceReady || (uint)number >= SoundBank.EffectCount) return;
@@ -141,7 +149,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
                 float step = dt / (voice.State == VoiceState.Playing ? FadeInSeconds : FadeOutSeconds);
                 voice.Gain = target > voice.Gain ? Math.Min(target, voice.Gain + step) : Math.Max(target, voice.Gain - step);
                 var music = voice.Music;
-                float vol = voice.Volume * voice.Gain;
+                float vol = voice.Volume * voice.Gain * _musicScale;
                 bool finished = voice.State != VoiceState.Playing && voice.Gain <= 0f;
                 var ending = voice.State;
                 Guard(() =>

@@ -54,6 +54,22 @@ public static class DemoShop
             (garden.star_tree_mp, garden.star_tree_hp) = (60, 50);
         }
         if (garden.prayer_bottle_item.itemID == 0) (garden.prayer_bottle_item, garden.prayer_itemID) = (new Q_player_item(Q_GameManager.PrayerBottleItem, 3, 1, 640), 110);
+        if (gm.player_data.shop_stats.IsEmpty) PlayedDay(gm.player_data.shop_stats);
         gm.player_ui_update();
+    }
+
+    /// <summary>A day and a half of play behind the demo shop, so its statistics screen has something to show.</summary>
+    private static void PlayedDay(ShopStats s)
+    {
+        long[] hours = [1200, 3400, 2800, 5100, 4700, 800, 0, 0, 6200, 7400, 6900, 8800, 9100, 5200, 4400, 10200, 11800, 9700, 12500, 8300, 7600, 13900, 15200, 6400];
+        s.play_seconds = 23 * 3600 + 1800; // the last slot is the hour played now
+        for (int i = 0; i < hours.Length; i++) s.gold_by_hour[i] = hours[i];
+        s.gold_earned = hours.Sum() + 41_000;
+        s.gold_spent = 96_300;
+        s.cooked[0] = 14; s.cooked[1] = 37; s.cooked[2] = 52; s.cooked[3] = 9;
+        s.pieces_sold = 268;
+        s.monsters_defeated = 143;
+        long[] finds = [61, 24, 18, 12, 30, 15, 8, 22, 5, 40, 7];
+        for (int i = 0; i < finds.Length && i < s.finds.Length; i++) s.finds[i] = finds[i];
     }
 }

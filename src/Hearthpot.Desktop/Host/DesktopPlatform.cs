@@ -35,7 +35,7 @@ public static class DesktopPlatform
             settings.Save();
         }
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
-        var app = new RaylibAppHost(log);
+        var app = new RaylibAppHost(log) { RecordFolder = Path.Combine(folders.DataDirectory, RecordFiles.FolderName) };
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform
         {

@@ -19,6 +19,31 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
         }
     }
 
+    private bool _fullscreen, _vsync;
+
+    /// <summary>Full screen as a borderless window over the whole monitor, at the monitor's own resolution.</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            _fullscreen = value;
+            if (Raylib.IsWindowReady() && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != value) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            _vsync = value;
+            if (!Raylib.IsWindowReady()) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>A desktop screen does not sleep under a running game; kept for the game's asking.</summary>
     public bool KeepScreenOn { get; set; }
     public int QualityLevel { get; set; } = 2;
@@ -35,6 +60,9 @@ public sealed class RaylibAppHost(IDevLog log) : IAppHost
         QuitRequested = false;
         return asked;
     }
+
+    /// <summary>Where exported records go, and where an import is looked for first.</summary>
+    public string RecordFolder { get; init; } = "";
 
     public string HomeFolder => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 

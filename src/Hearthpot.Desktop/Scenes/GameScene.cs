@@ -66,6 +66,7 @@ public sealed class GameScene
             {
                 int panel = drawn.Panel, panelRank = rank + (drawn.Over >= 0 ? 1 : 0);
                 string exit = drawn.Exit;
+                _exits.TryAdd(panel, exit);
                 Gm.DefineBackExit(new BackExit(panelRank, () => Gm.IsOpen(panel) && Reachable(panelRank), () => _controls.Click(exit), panel));
             }
         }
@@ -91,10 +92,18 @@ public sealed class GameScene
         Ui.PointerDown = input.Pointer.Down;
         Ui.Wheel = input.Wheel;
         if (input.KeyPressed(KeyboardKey.F3)) _devOverlay = !_devOverlay;
+        if (input.KeyPressed(KeyboardKey.F11)) Gm.setting_fullscreen_toggle();
+        Shortcuts(input);
         Gm.input.BackPressed = input.KeyPressed(KeyboardKey.Escape);
         bool onControl = _controls.HandlePointer(input.Pointer.Position, input.Pointer.Pressed, input.Pointer.Released);
         WorldPointer(input.Pointer, onControl);
-        Ui.Type(input.Typed, input.KeyPressed(KeyboardKey.Backspace));
+        string typed = input.Typed;
+        if (KoreanToggle(input))
+        {
+            Ui.ToggleKoreanMode();
+            typed = typed.Replace(" ", ""); // Shift+Space switches the mode and writes no space
+        }
+        Ui.Type(typed, input.KeyPressed(KeyboardKey.Backspace));
         // The demo shop is stocked as soon as the record is in, before play starts, so it skips the opening story.
         if (_demoPending && Gm.data_load_check && !Gm.data_load_go_check)
         {
@@ -104,6 +113,40 @@ public sealed class GameScene
         Gm.Update(dt);
         _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>Keys for the main panels, each standing for a press on the button that opens the panel.</summary>
+    private static readonly (KeyboardKey Key, string Control, int Panel)[] ShortcutKeys =
+    [
+        (KeyboardKey.B, "main_bag", PanelId.Bag), (KeyboardKey.C, "main_cook", PanelId.Cook),
+        (KeyboardKey.R, "main_recipe", PanelId.RecipeBook), (KeyboardKey.M, "main_map", PanelId.MapTravel),
+        (KeyboardKey.S, "status_level", PanelId.ShopLevel), (KeyboardKey.Q, "main_missions", PanelId.Missions),
+    ];
+
+    /// <summary>
+    /// A shortcut opens its panel as its button would, where that button can be pressed now (nothing lies over
+    /// it), and closes the panel again as its close control would. Letters typed into a field are only letters.
+    /// </summary>
+    private void Shortcuts(InputFrame input)
+    {
+        if (Ui.Focus is not null || !Gm.data_load_go_check || Gm.loading_cover.IsOpen) return;
+        foreach (var (key, control, panel) in ShortcutKeys)
+        {
+            if (!input.KeyPressed(key)) continue;
+            if (Gm.IsOpen(panel))
+            {
+                if (_exits.TryGetValue(panel, out var exit) && _controls.Find(exit) is { } at && _controls.HitTest(at) == exit) _controls.Click(exit);
+            }
+            else if (_controls.Find(control) is { } at && _controls.HitTest(at) == control) _controls.Click(control);
+        }
+    }
+
+    private readonly Dictionary<int, string> _exits = [];
+
+    /// <summary>The 한/영 key (which most keyboards send as Right Alt), Right Alt itself, or Shift+Space switch Korean typing.</summary>
+    private static bool KoreanToggle(InputFrame input) =>
+        input.KeyPressed(KeyboardKey.RightAlt) ||
+        (input.KeyPressed(KeyboardKey.Space) && (input.KeyPressed(KeyboardKey.LeftShift) || input.KeyPressed(KeyboardKey.RightShift) ||
+            (!input.Scripted && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))));
 
     /// <summary>
     /// A touch that does not land on a control goes to the world: press, drag (only frames that move) and
@@ -145,6 +188,7 @@ public sealed class GameScene
         // Animations follow the game's own unscaled clock, so popups time their fades from when they were shown.
         double now = Gm.time.UnscaledTime;
         foreach (var view in _views) view.Draw(Ui, Gm, now);
+        Ui.DrawTip(now);
         if (_devOverlay) DevOverlay.Draw(Ui, Gm, _frameMs, Raylib.GetFPS());
         overlay?.Invoke(Ui);
         Ui.EndFrame();

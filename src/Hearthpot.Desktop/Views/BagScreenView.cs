@@ -47,6 +47,8 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
             var r = CellRect(c);
             ItemCellView.Draw(ui, icons, w.cells[c], r);
             ui.Controls.Register("bag_cell_" + (c + 1), r, () => gm.item_sel_click_inven(cell));
+            int slot = c + 30 * gm.bag_sel_num_inven;
+            if (slot < Q_Player.BagSlots) ui.Tip("bag_cell_" + slot, r, () => gm.item_tip_text(gm.player_data.playerItems[slot]));
         }
 
         DrawDetail(ui, gm, w);

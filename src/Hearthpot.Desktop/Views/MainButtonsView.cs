@@ -12,14 +12,14 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.World + 50;
 
-    private readonly record struct Entry(string Name, string Icon, string Label, int Panel);
+    private readonly record struct Entry(string Name, string Icon, string Label, int Panel, string Tip);
 
     private static readonly Entry[] Entries =
     [
-        new("main_cook", "ui:cook_pot", "요리", PanelId.Cook),
-        new("main_recipe", "ui:recipe_book", "레시피", PanelId.RecipeBook),
-        new("main_map", "ui:map", "이동", PanelId.MapTravel),
-        new("main_bag", "ui:bag", "가방", PanelId.Bag),
+        new("main_cook", "ui:cook_pot", "요리", PanelId.Cook, "요리하기 (C)"),
+        new("main_recipe", "ui:recipe_book", "레시피", PanelId.RecipeBook, "레시피 책 (R)"),
+        new("main_map", "ui:map", "이동", PanelId.MapTravel, "지도에서 이동 (M)"),
+        new("main_bag", "ui:bag", "가방", PanelId.Bag, "가방 (B)"),
     ];
 
     private const float Size = 92, Step = 104, Top = CanvasSize.Height - 118, SlideDistance = 140;
@@ -52,6 +52,8 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
             icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
             ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
             int panel = e.Panel;
+            string tip = e.Tip;
+            ui.Tip(e.Name, home, () => tip);
             ui.Controls.Register(e.Name, home, () =>
             {
                 input.main_ui_reset();

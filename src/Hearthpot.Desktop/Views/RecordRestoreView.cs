@@ -17,7 +17,9 @@ public sealed class RecordRestoreView : IScreenView
         ui.Label(w.title.Value, r.X + 26, r.Y + 16, 24, Palette.Violet, bold: true);
         ui.Label(w.body.Value, r.X + 26, r.Y + 52, 22, Palette.Ink, maxWidth: 610);
         ui.Label(w.status.Value, r.X + 26, r.Y + 88, 18, Palette.Wood, maxWidth: 610);
-        ui.Button("record_restore", new Rectangle(r.X + r.Width - 246, r.Y + 35, 220, 58), "백업으로 복원", Palette.Violet,
+        ui.Button("record_restore", new Rectangle(r.X + r.Width - 246, r.Y + 14, 220, 54), "백업으로 복원", Palette.Violet,
             gm.record_restore_go, enabled: w.restore_button.Interactable, textSize: 24);
+        ui.Button("record_restore_list", new Rectangle(r.X + r.Width - 246, r.Y + 74, 220, 42), "백업 목록", Palette.Wood,
+            () => gm.panel_on(PanelId.Backups), textSize: 20);
     }
 }

@@ -21,7 +21,12 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         // The level badge opens the shop-level screen; its "상점" tab says so.
         Raylib.DrawRectangleRounded(ShopTab, 0.6f, 8, Palette.Gold);
         ui.Label("상점", ShopTab.X + ShopTab.Width / 2, ShopTab.Y + 1, 16, Palette.Ink, TextAlign.Center, bold: true);
-        if (!gm.loading_cover.IsOpen) ui.Controls.Register("status_level", new Rectangle(14, 12, 64, ShopTab.Y + ShopTab.Height - 12), () => gm.panel_on(PanelId.ShopLevel));
+        if (!gm.loading_cover.IsOpen)
+        {
+            var level = new Rectangle(14, 12, 64, ShopTab.Y + ShopTab.Height - 12);
+            ui.Controls.Register("status_level", level, () => gm.panel_on(PanelId.ShopLevel));
+            ui.Tip("status_level", level, () => "상점 레벨 (S)");
+        }
         ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
         // Experience bar
         // A deep green fill, so the white counter reads over the filled part as well as over the track.

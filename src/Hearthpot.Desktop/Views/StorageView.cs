@@ -30,6 +30,8 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
             var r = new Rectangle(40 + c % 5 * 74, 220 + c / 5 * 74, 68, 68);
             ItemCellView.Draw(ui, icons, w.bag_cells[c], r);
             ui.Controls.Register("storage_bag_cell_" + (c + 1), r, () => gm.storage_item_sel_click_inven(cell));
+            int bagSlot = c + 30 * gm.storage_bag_sel_num_inven;
+            if (bagSlot < Q_Player.BagSlots) ui.Tip("storage_bag_" + bagSlot, r, () => gm.item_tip_text(gm.player_data.playerItems[bagSlot]));
         }
         var shelf = new Rectangle(440, 160, 810, 546);
         Raylib.DrawRectangleRounded(shelf, 0.04f, 6, new Color(120, 84, 58, 255));
@@ -39,6 +41,7 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
             var r = new Rectangle(shelf.X + 14 + s % 10 * 79, shelf.Y + 14 + s / 10 * 52.6f, 74, 48);
             ItemCellView.Draw(ui, icons, w.storage_cells[s], r with { Width = 48, X = r.X + 13 });
             ui.Controls.Register("storage_cell_" + (s + 1), r, () => gm.storage_item_sel_click_storage(slot));
+            ui.Tip("storage_" + slot, r, () => gm.item_tip_text(gm.player_data.storageItems[slot]));
         }
         ui.Button("storage_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Storage), textSize: 24);
     }

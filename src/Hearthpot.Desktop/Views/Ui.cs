@@ -39,6 +39,14 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
                 changed();
             }
         }
+        var reach = new Rectangle(track.X - 12, track.Y - 8, track.Width + 24, track.Height + 16);
+        if (slider.Interactable && Wheel != 0 && Raylib.CheckCollisionPointRec(Pointer, reach))
+        {
+            // The wheel moves the knob by one whole step, for counts one more or one fewer.
+            float before = slider.Value;
+            slider.Value = MathF.Round(slider.Value) + Math.Sign(Wheel);
+            if (slider.Value != before) changed();
+        }
         float range = slider.MaxValue - slider.MinValue;
         float f = range > 0 ? (slider.Value - slider.MinValue) / range : 0f;
         var bar = new Rectangle(track.X, track.Y + track.Height / 2 - 6, track.Width, 12);
@@ -46,7 +54,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
         Raylib.DrawRectangleRounded(bar with { Width = Math.Max(12, bar.Width * f) }, 1f, 8, Palette.Violet);
         Raylib.DrawCircleV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.White);
         Raylib.DrawCircleLinesV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.Violet);
-        if (slider.Interactable) Controls.Register(name, new Rectangle(track.X - 12, track.Y - 8, track.Width + 24, track.Height + 16), () => { });
+        if (slider.Interactable) Controls.Register(name, reach, () => { });
     }
 
     /// <summary>The input field that typed letters go to, if any.</summary>
@@ -58,13 +66,31 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     {
         if (!_focusDrawn) Focus = null;
         _focusDrawn = false;
+        EndTips();
         EndDialogs();
     }
 
-    /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away.</summary>
+    /// <summary>Korean mode: Latin letters typed into a field are composed into Hangul on the two-set layout.</summary>
+    public bool KoreanMode { get; set; }
+
+    private readonly Hearthpot.Game.HangulTyping _hangul = new();
+
+    /// <summary>Switches Korean mode; the syllable being composed stays as it stands.</summary>
+    public void ToggleKoreanMode()
+    {
+        KoreanMode = !KoreanMode;
+        _hangul.Commit();
+    }
+
+    /// <summary>Letters typed this frame go into the focused field; Backspace takes the last one away (in Korean mode, the last jamo).</summary>
     public void Type(string typed, bool backspace)
     {
         if (Focus is not { Interactable: true } field) return;
+        if (KoreanMode)
+        {
+            if (typed.Length > 0 || backspace) _hangul.Type(field, typed, backspace);
+            return;
+        }
         string text = field.Text;
         if (backspace && text.Length > 0)
         {
@@ -89,12 +115,20 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
             // What the player typed is shown as written: a tag in it is text, not a style.
             ShownTexts.Add(field.Text);
             Text.DrawPlain(field.Text, new Vector2(r.X + 18, y), size, Palette.Ink);
+            if (focused && KoreanMode && _hangul.Composing(field) && field.Text.Length > 0)
+            {
+                // The syllable being composed is underlined until the next key settles it.
+                float start = Text.MeasurePlain(field.Text[..^1], size).X;
+                float end = Text.MeasurePlain(field.Text, size).X;
+                Raylib.DrawRectangle((int)(r.X + 18 + start), (int)(y + size + 2), (int)Math.Max(2, end - start), 3, Palette.Ink);
+            }
             if (focused && (int)(now * 2) % 2 == 0)
             {
                 float w = Text.MeasurePlain(field.Text, size).X;
                 Raylib.DrawRectangle((int)(r.X + 20 + w), (int)y, 3, (int)size + 4, Palette.Violet);
             }
         }
+        if (focused) Label(KoreanMode ? "한" : "En", r.X + r.Width - 14, r.Y + (r.Height - 22) / 2, 22, KoreanMode ? Palette.Violet : new Color(150, 130, 110, 255), TextAlign.Right, bold: true);
         if (field.Interactable) Controls.Register(name, r, () => Focus = field);
     }
 
@@ -135,6 +169,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     public void Backdrop(string name, Action? onClick = null)
     {
         Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, Palette.Shade);
+        CoverTips();
         BeginDialog();
         Controls.Register(name, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), onClick ?? (() => { }));
     }

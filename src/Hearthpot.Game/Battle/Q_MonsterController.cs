@@ -98,6 +98,7 @@ public sealed class Q_MonsterController : Component
         if (hp < 0)
         {
             status = Dead;
+            gm.note_monster_defeated();
             anim.SetAnimation(SkeletonAnimation.Dead, false, Now);
             _die_in = DieAfter;
             return reward_item;

@@ -324,6 +324,7 @@ public sealed partial class Q_GameManager
     private void EndAttempt(CookRun run)
     {
         var p = player_data;
+        note_cooked(run.Resolved ? run.Grade : CookFailZone);
         if (run.Resolved && run.Grade != CookFailZone && run.Grade != CookNearMiss)
         {
             Saturating.Add(ref p.mission_total[MissionId.CookSuccess], 1);

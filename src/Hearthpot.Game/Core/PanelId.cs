@@ -107,4 +107,10 @@ public static class PanelId
     public const int Storage = 51;
     /// <summary>Buying a missing ingredient (panel_no_item_purchase_agree).</summary>
     public const int IngredientPurchase = 52;
+    /// <summary>What the shop did while the player was away (opened at the start of play after a long gap).</summary>
+    public const int AwaySummary = 71;
+    /// <summary>The kept copies of the record, to bring one back; export and import of the record.</summary>
+    public const int Backups = 73;
+    /// <summary>The shop's statistics and its gold chart.</summary>
+    public const int Statistics = 77;
 }

@@ -28,5 +28,7 @@ public static class PanelTable
         new(PanelId.Lotto, "panel_lotto", false), new(PanelId.QuitConfirm, "panel_game_quit_agree", false), new(PanelId.Tutorial, "panel_tutorial", false),
         new(PanelId.TutorialCloseConfirm, "panel_tutorial_close_agree", false), new(PanelId.ServerProblem, "panel_server", false), new(PanelId.Update, "panel_version", false),
         new(PanelId.Storage, "panel_storage", true), new(PanelId.IngredientPurchase, "panel_no_item_purchase_agree", true),
+        new(PanelId.AwaySummary, "panel_away_summary", false), new(PanelId.Backups, "panel_backups", false),
+        new(PanelId.Statistics, "panel_statistics", false),
     }.ToDictionary(p => p.Number);
 }

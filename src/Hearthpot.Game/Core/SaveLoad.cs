@@ -46,9 +46,11 @@ public sealed partial class Q_GameManager
         if (player_data.player_name.Length == 0 || !data_load_check) return false;
         RecomputeDerivedTotals();
         player_data.google_name = platform.Account.DisplayName;
+        player_data.saved_at = now_time;
         _recordText.ResetWrittenCount();
         PlayerJson.WriteUtf8(player_data, _recordText);
         platform.Database.SetRawAsync(UserPath, _recordText.WrittenMemory);
+        keep_record_copy(_recordText.WrittenMemory);
         return true;
     }
 
@@ -116,6 +118,7 @@ public sealed partial class Q_GameManager
             {
                 record_restore_close();
                 player_data = record;
+                away_summary_snapshot();
                 data_load_check = true;
             }
             else

@@ -22,6 +22,7 @@ public sealed partial class Q_GameManager
     {
         if (_started) return;
         _started = true;
+        apply_window_settings();
         play_bgm(MusicId.Shop);
         LoadCatalogues();
         now_time = Q_Player.TruncateToSecond(platform.Clock.Now);

@@ -66,6 +66,8 @@ public sealed partial class Q_GameManager
         windmill_gage_up();
         windmill_ui_update();
         blinder_ui_update();
+        stats_second();
+        away_summary_second();
     }
 
     // Steps of the tick that features fill in in their own files; until its feature lands a step compiles to nothing.

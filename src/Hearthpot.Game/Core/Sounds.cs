@@ -8,7 +8,7 @@ public sealed partial class Q_GameManager
     public void play_sound(int n)
     {
         float volume = platform.Settings.GetFloat("audio", 1f);
-        if (volume > 0f && n >= 0 && n < SoundCount) platform.Audio.PlaySound(n, volume);
+        if (volume > 0f && n >= 0 && n < SoundCount) platform.Audio.PlaySound(n, volume * effect_volume_scale());
     }
 
     public void play_bgm(int n)

@@ -134,8 +134,23 @@ public static partial class PlayerJson
         int questCount = 0;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            int index = MemberOf(ref r);
+            bool stats = r.ValueTextEquals(ShopStats.MemberUtf8);
+            bool savedAt = !stats && r.ValueTextEquals("saved_at"u8);
+            int index = stats || savedAt ? -1 : MemberOf(ref r);
             r.Read();
+            if (savedAt)
+            {
+                // Only a help to tell how long the shop was left; a value that does not read is as good as none.
+                if (r.TokenType == JsonTokenType.String && DateTime.TryParseExact(r.GetString(), DateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) p.saved_at = at;
+                else r.Skip();
+                continue;
+            }
+            if (stats)
+            {
+                using var doc = JsonDocument.ParseValue(ref r);
+                p.shop_stats = ShopStats.Read(doc.RootElement);
+                continue;
+            }
             if (index < 0 || r.TokenType == JsonTokenType.Null)
             {
                 r.Skip(); // members of other builds, and nulls, count as absent

@@ -11,6 +11,7 @@ namespace Hearthpot.Game;
 public static partial class PlayerJson
 {
     public const string DateFormat = "MM/dd/yyyy HH:mm:ss";
+    public const string SavedAtMember = "saved_at";
 
     /// <summary>Member names in the order they are written.</summary>
     public static readonly IReadOnlyList<string> MemberNames =
@@ -136,6 +137,9 @@ public static partial class PlayerJson
         w.WriteNumber("daily_reward_count", p.daily_reward_count);
         Date(w, "daily_reward_get_time", p.daily_reward_get_time);
         Date(w, "logout_time", p.logout_time);
+        // The time of the save and the statistics follow the fields; a record never saved writes the fields alone.
+        if (p.saved_at != Q_Player.EmptyDate) Date(w, SavedAtMember, p.saved_at);
+        if (!p.shop_stats.IsEmpty) p.shop_stats.WriteTo(w);
         w.WriteEndObject();
     }
 

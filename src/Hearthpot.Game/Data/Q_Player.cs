@@ -85,6 +85,12 @@ public sealed class Q_Player
     public DateTime daily_reward_get_time = EmptyDate;
     public DateTime logout_time;
 
+    /// <summary>When the game last saved the record (the game's clock); the empty date until then. Saved after the fields.</summary>
+    public DateTime saved_at { get; set; } = EmptyDate;
+
+    /// <summary>The shop's statistics: saved after the fields, as a member older builds pass over.</summary>
+    public ShopStats shop_stats { get; set; } = new();
+
     /// <summary>A new record whose "now" fields take <paramref name="now"/> (the device clock when it is made).</summary>
     public Q_Player(DateTime now)
     {

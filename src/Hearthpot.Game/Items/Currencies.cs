@@ -19,6 +19,7 @@ public sealed partial class Q_GameManager
         else
         {
             player_data.player_gold -= amount;
+            note_gold_spent(amount);
             if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, Amount(amount) + "골드를 사용했어요.");
             paid = 1;
         }
@@ -34,6 +35,7 @@ public sealed partial class Q_GameManager
         if (pig_power > 0f) skill_exp_up(SkillId.PigBonus, 1);
         amount = Saturating.Add(amount, Saturating.ToLong(pig_power * (float)amount));
         Saturating.Add(ref player_data.player_gold, amount);
+        note_gold_earned(amount);
         if (noNotice == 0) annae_popup_go(NoticeStyle.Currency, StatusIcon.Gold, Amount(amount) + "골드를 획득했어요.");
         player_ui_update();
         return 1;

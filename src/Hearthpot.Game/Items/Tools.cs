@@ -94,6 +94,7 @@ public sealed partial class Q_GameManager
         if (player_data.player_gold >= full)
         {
             player_data.player_gold -= full;
+            note_gold_spent(full);
             slot.itemNagu = slot.itemLV * 10;
             annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "도구를 <color=#00FF00>모두수리</color>하였습니다.");
         }
@@ -108,6 +109,7 @@ public sealed partial class Q_GameManager
                 return;
             }
             player_data.player_gold -= unit * d;
+            note_gold_spent(unit * d);
             Saturating.Add(ref slot.itemNagu, d);
             annae_popup_go(NoticeStyle.Info, NoticeCode.Text, label + "도구를 <color=#00FF00>일부수리</color>하였습니다.");
         }

@@ -14,6 +14,12 @@ public interface IAppHost
     float BatteryLevel { get; }
     /// <summary>The user's own folder, offered as a place for a copy of the records; empty when the machine has none.</summary>
     string HomeFolder => "";
+    /// <summary>Where the player's exported records go; the home folder unless the host keeps a folder for them.</summary>
+    string RecordFolder => HomeFolder;
+    /// <summary>The window covers the screen; a host without a window ignores it.</summary>
+    bool Fullscreen { get => false; set { } }
+    /// <summary>Frames wait for the screen's refresh; a host without a window ignores it.</summary>
+    bool VSync { get => false; set { } }
 }
 
 /// <summary>The device clock. Rules never read it: they read the game's own time, which follows the time service.</summary>

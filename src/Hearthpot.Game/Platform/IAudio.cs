@@ -11,4 +11,6 @@ public interface IAudio
     /// <summary>Pauses every music track that is playing.</summary>
     void PauseAllMusic();
     float ListenerVolume { get; set; }
+    /// <summary>How loud music plays, 0 to 1, over each track's own volume; follows the music volume setting at once.</summary>
+    float MusicScale { get => 1f; set { } }
 }

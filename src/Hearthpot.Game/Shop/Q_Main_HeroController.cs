@@ -304,6 +304,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         if (jewels) gm.get_jewel(total, 0);
         else gm.get_gold(total);
         gm.house_upgrade_exp(n * (addend + level));
+        gm.note_pieces_sold(n);
 
         if (n < stand.itemValue) stand.itemValue -= n;
         else

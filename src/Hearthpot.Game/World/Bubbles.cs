@@ -134,6 +134,7 @@ public sealed partial class Q_GameManager
             if (item_sel[sel] == 0)
             {
                 Saturating.Add(ref player_data.player_gold, item_num[sel]);
+                note_gold_earned(item_num[sel]);
                 player_ui_update();
                 annae_popup_go(NoticeStyle.Currency, NoticeCode.Text, "<color=#FFDF00>" + item_num[sel].ToString(inv) + "</color> 골드를 획득했어요.");
                 popped.gain.Value = "+" + item_num[sel].ToString("#,##0", inv);

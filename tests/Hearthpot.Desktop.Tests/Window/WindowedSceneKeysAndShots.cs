@@ -10,6 +10,12 @@ internal sealed partial class WindowedScene
     /// <summary>Presses <paramref name="key"/> for one frame, the pointer at rest.</summary>
     public void Key(KeyboardKey key) => Frame(new PointerState(new Vector2(2, 2), false, false, false), [key]);
 
+    /// <summary>Rests the pointer at <paramref name="at"/> for <paramref name="frames"/> frames, no button held.</summary>
+    public void Hover(Vector2 at, int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame(new PointerState(at, false, false, false));
+    }
+
     /// <summary>Draws the scene once more onto a canvas and saves it as a PNG under the test artifacts.</summary>
     public string Shot(string fileName)
     {

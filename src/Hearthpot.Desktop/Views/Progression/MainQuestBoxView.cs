@@ -23,7 +23,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         var w = gm.main_quest;
         if (w.box.IsOpen) DrawQuest(ui, gm, w, now);
         float x = w.box.IsOpen ? Box.X + Box.Width + 12 : Box.X;
-        CornerButton(ui, "main_missions", "ui:missions", "업적", x, gm.mission_any_ready(), () => gm.panel_on(PanelId.Missions));
+        CornerButton(ui, "main_missions", "ui:missions", "업적", x, gm.mission_any_ready(), () => gm.panel_on(PanelId.Missions), "업적과 퍼즐 (Q)");
         CornerButton(ui, "main_book", "ui:collection_book", "도감", x + 86, gm.dogam_any_pending(), () => gm.panel_on(PanelId.CollectionBook));
     }
 
@@ -49,7 +49,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         ui.Controls.Register("main_quest_box", Box, gm.main_quest_reward_get);
     }
 
-    private void CornerButton(Ui ui, string name, string icon, string label, float x, bool marked, Action onClick)
+    private void CornerButton(Ui ui, string name, string icon, string label, float x, bool marked, Action onClick, string? tip = null)
     {
         var r = new Rectangle(x, Box.Y + 6, 76, 84);
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
@@ -60,6 +60,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         ui.Label(label, r.X + 38, r.Y + 48, 18, Palette.Ink, TextAlign.Center, bold: true);
         if (marked) Badge(r.X + 66, r.Y + 6);
         ui.Controls.Register(name, r, onClick);
+        if (tip is not null) ui.Tip(name, r, () => tip);
     }
 
     /// <summary>The small red dot that says something waits behind a button.</summary>

@@ -18,8 +18,25 @@ public sealed class SettingsView : IScreenView
         ui.Backdrop("settings_backdrop");
         var r = new Rectangle(190, 36, 900, 650);
         Ui.Card(r);
-        ui.Label("설정", r.X + r.Width / 2, r.Y + 22, 34, Palette.Violet, TextAlign.Center, bold: true);
+        ui.Label("설정", r.X + r.Width - 60, r.Y + 22, 34, Palette.Violet, TextAlign.Right, bold: true);
 
+        for (int t = 0; t < PageNames.Length; t++)
+        {
+            int page = t;
+            ui.Button("settings_page_" + t, new Rectangle(r.X + 30 + t * 170, r.Y + 18, 160, 46), PageNames[t], _page == t ? Palette.Violet : Palette.LockedFill, () => _page = page, textSize: 22);
+        }
+        if (_page == 0) DrawSwitchesPage(ui, gm, r);
+        else DrawSoundAndWindowPage(ui, gm, r);
+        ui.Button("setting_quit", new Rectangle(r.X + 60, r.Y + r.Height - 76, 220, 56), "게임 종료", Palette.ButtonRed, gm.setting_quit_clicked, textSize: 24);
+        ui.Button("settings_close", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 76, 220, 56), "닫기", Palette.ButtonGreen, () => gm.panel_off(PanelId.GameMain), textSize: 24);
+    }
+
+    private static readonly string[] PageNames = ["기본", "소리·화면"];
+    private int _page;
+    private readonly Slider[] _volumes = [new() { MaxValue = Q_GameManager.VolumeMax }, new() { MaxValue = Q_GameManager.VolumeMax }, new() { MaxValue = Q_GameManager.VolumeMax }];
+
+    private static void DrawSwitchesPage(Ui ui, Q_GameManager gm, Rectangle r)
+    {
         var w = gm.settings_panel;
         float x = r.X + 50, y = r.Y + 84;
         Switch(ui, "setting_audio", "효과음", x, y, w.audio, () => gm.setting_sound(0));
@@ -47,15 +64,51 @@ public sealed class SettingsView : IScreenView
             ("setting_name", "상점 이름", gm.setting_name_clicked),
             ("setting_coupon", "쿠폰 입력", gm.setting_coupon_clicked),
             ("setting_save", "저장하기", gm.Data_Save_go),
+            ("setting_backups", "백업·복원", () => gm.panel_on(PanelId.Backups)),
+            ("setting_statistics", "통계", () => gm.panel_on(PanelId.Statistics)),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = new Rectangle(x + (i % 3) * 270, y + 244 + (i / 3) * 70, 250, 56);
-            ui.Button(buttons[i].Name, b, buttons[i].Label, Palette.Wood, buttons[i].Click, textSize: 22);
+            var b = new Rectangle(x + (i % 4) * 202, y + 244 + (i / 4) * 70, 190, 56);
+            ui.Button(buttons[i].Name, b, buttons[i].Label, Palette.Wood, buttons[i].Click, textSize: 20);
         }
-        ui.Button("setting_quit", new Rectangle(r.X + 60, r.Y + r.Height - 76, 220, 56), "게임 종료", Palette.ButtonRed, gm.setting_quit_clicked, textSize: 24);
-        ui.Button("settings_close", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 76, 220, 56), "닫기", Palette.ButtonGreen, () => gm.panel_off(PanelId.GameMain), textSize: 24);
     }
+
+    private void DrawSoundAndWindowPage(Ui ui, Q_GameManager gm, Rectangle r)
+    {
+        float x = r.X + 50, y = r.Y + 90;
+        (string Name, string Label, VolumeKind Kind)[] volumes =
+        [
+            ("setting_volume_master", "전체 음량", VolumeKind.Master),
+            ("setting_volume_music", "배경음악 음량", VolumeKind.Music),
+            ("setting_volume_effects", "효과음 음량", VolumeKind.Effects),
+        ];
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            var (name, label, kind) = volumes[i];
+            var slider = _volumes[i];
+            float rowY = y + i * 62;
+            if (ui.Controls.PressedOn != name) slider.Value = gm.volume_of(kind);
+            ui.Label(label, x, rowY + 6, 24, Palette.Ink, bold: true);
+            ui.SliderBar(name, new Rectangle(x + 220, rowY + 2, 460, 34), slider, () => gm.setting_volume(kind, (int)MathF.Round(slider.Value)));
+            ui.Label(gm.volume_of(kind).ToString(System.Globalization.CultureInfo.InvariantCulture), x + 760, rowY + 6, 24, Palette.Violet, TextAlign.Right, bold: true);
+        }
+
+        float wy = y + 200;
+        Raylib.DrawLineEx(new(x, wy - 14), new(r.X + r.Width - 50, wy - 14), 2, Palette.PaperEdge);
+        Switch(ui, "setting_fullscreen", "전체 화면 (F11)", x, wy, Look(gm.fullscreen_on), gm.setting_fullscreen_toggle);
+        Switch(ui, "setting_vsync", "수직 동기화", x + 410, wy, Look(gm.vsync_on), gm.setting_vsync_toggle);
+        ui.Label("프레임 제한", x, wy + 88, 26, Palette.Ink, bold: true);
+        for (int i = 0; i < Q_GameManager.FrameCaps.Length; i++)
+        {
+            int cap = Q_GameManager.FrameCaps[i];
+            var b = new Rectangle(x + 180 + i * 200, wy + 76, 180, 52);
+            ui.Button("setting_frame_cap_" + (cap == 0 ? "none" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture)), b,
+                cap == 0 ? "제한 없음" : cap + " FPS", gm.frame_cap == cap ? Palette.Violet : Palette.LockedFill, () => gm.setting_frame_cap(cap), textSize: 24);
+        }
+    }
+
+    private static Toggle Look(bool on) => new() { IsOn = on };
 
     /// <summary>A labelled on/off switch; its knob sits right and violet when on.</summary>
     private static void Switch(Ui ui, string name, string label, float x, float y, Toggle toggle, Action flip)

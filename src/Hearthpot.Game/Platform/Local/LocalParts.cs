@@ -50,7 +50,14 @@ public sealed class RecordingAudio : IAudio
     public int? PlayingMusic { get; private set; }
     public float ListenerVolume { get; set; } = 1f;
 
-    public void PlaySound(int number, float volume) => Sounds.Add(number);
+    public void PlaySound(int number, float volume)
+    {
+        Sounds.Add(number);
+        LastSoundVolume = volume;
+    }
+
+    public float LastSoundVolume { get; private set; }
+    public float MusicScale { get; set; } = 1f;
 
     public void PlayMusic(int track, float volume)
     {
@@ -107,6 +114,8 @@ public sealed class HeadlessAppHost : IAppHost
     public List<string> OpenedUrls { get; } = [];
     public List<string> SharedTexts { get; } = [];
     public float BatteryLevel { get; set; } = -1f;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; }
 
     public void Quit() => QuitRequested = true;
     public void OpenUrl(string address) => OpenedUrls.Add(address);
