@@ -14,11 +14,11 @@ public class PanelViewTests
     /// </summary>
     public static readonly int[] PanelsToCome =
     [
-        PanelId.Heroes, PanelId.Edit, PanelId.Ranking, PanelId.Mail,
+        PanelId.Heroes, PanelId.Edit, PanelId.Mail,
         PanelId.Cart, PanelId.Well, PanelId.DayMon,
         PanelId.HeroDraw, PanelId.HeroTrade, PanelId.WitchShop,
         PanelId.WitchItem, PanelId.StarTreeItem, PanelId.PrayerBottleChange,
-        PanelId.WindmillConfirm, PanelId.Coupon,
+        PanelId.WindmillConfirm,
         PanelId.Guide,
     ];
 
