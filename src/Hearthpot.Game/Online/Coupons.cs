@@ -70,14 +70,16 @@ public sealed partial class Q_GameManager
         if (coupone_get_go_check) return; // one coupon at a time; the loading cover is up meanwhile
         string code = CouponCode.Normalise(coupone_inputfield.Text);
         if (code.Length == 0) return;
+        // A refused code is told in the notice panel: the coupon panel sits over the settings screen, where a
+        // passing popup would find no room to show.
         if (!CouponCode.IsWritable(code))
         {
-            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CouponBadCharacterText);
+            annae_panel_on(CouponBadCharacterText);
             return;
         }
         if (code.Length > CouponCode.MaxLength)
         {
-            annae_popup_go(NoticeStyle.Alert, NoticeCode.Text, CouponTooLongText);
+            annae_panel_on(CouponTooLongText);
             return;
         }
         if (item_full_check() == 1) return;

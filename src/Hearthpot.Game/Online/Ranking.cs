@@ -53,6 +53,8 @@ public sealed partial class Q_GameManager
     public void RoadRank(int tab)
     {
         if (tab is < -1 or >= RankTabCount) return;
+        // The shop's own values go in first, so the list ranks the shop as its own row shows it.
+        Data_Save_go_no_alert();
         loading_cover.IsOpen = true;
         rank_load_check = false;
         rank_load_go_check = true;

@@ -130,12 +130,18 @@ public class CouponTests
         Assert.Equal("SPRING", gm.coupone_inputfield.Text);
     }
 
-    public static TheoryData<string> RefusedCodes =>
-        ["GIFT.2027", "../users/local-player", "coupone/A/info", "#1", "$ALL", "[0]", "<size=99>BIG", "A\nB", "A\u0000", "A\uD83C"];
+    public static TheoryData<string, string> RefusedCodes()
+    {
+        var codes = new TheoryData<string, string>();
+        foreach (var code in new[] { "GIFT.2027", "../users/local-player", "coupone/A/info", "#1", "$ALL", "[0]", "<size=99>BIG", "A\nB", "A\u0000", "A\uD83C" })
+            codes.Add(code, Q_GameManager.CouponBadCharacterText);
+        codes.Add(new string('가', CouponCode.MaxLength + 1), Q_GameManager.CouponTooLongText);
+        return codes;
+    }
 
     [Theory]
     [MemberData(nameof(RefusedCodes), DisableDiscoveryEnumeration = true)] // keeps the half letter intact
-    public void A_code_a_key_cannot_hold_is_refused_before_anything_is_asked(string code)
+    public void A_code_a_key_cannot_hold_is_refused_before_anything_is_asked(string code, string message)
     {
         var h = GameHarness.Playing();
         var gm = h.gm;
@@ -148,7 +154,9 @@ public class CouponTests
         game.Frames(5);
 
         Assert.DoesNotContain(asked.Paths, p => p.StartsWith("coupone", StringComparison.Ordinal));
-        Assert.Contains(game.gm.annae_popups, p => p.slot.IsOpen && p.text.Value == Q_GameManager.CouponBadCharacterText);
+        Assert.Equal(message, game.gm.panel_annae_text.Value);
+        Assert.True(game.gm.panel_annae.IsOpen);
+        Assert.Equal(code, game.gm.coupone_inputfield.Text); // kept, to be put right
         Assert.False(game.gm.loading_cover.IsOpen);
         Assert.False(game.gm.coupone_get_go_check);
     }
