@@ -80,6 +80,30 @@ public sealed class DataFolders
         return chosen is null ? Default() : InDirectory(chosen);
     }
 
+    public const string ProfileOption = "--profile";
+    public const string ProfilesFolderName = "profiles";
+    public const int ProfileNameMaxLength = 32;
+
+    /// <summary>The local profile these folders are for, or null for the machine's own player.</summary>
+    public string? Profile { get; private init; }
+
+    /// <summary>Whether <paramref name="name"/> can name a profile: 1 to 32 letters, digits, '-' or '_'.</summary>
+    public static bool IsValidProfileName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.Length <= ProfileNameMaxLength && name.All(c => char.IsLetterOrDigit(c) || c is '-' or '_');
+
+    /// <summary>
+    /// The same folders for another player on this machine: a profile keeps its own settings (and with them its
+    /// own account id) under <c>profiles/&lt;name&gt;</c> of the config folder, and shares the database and the
+    /// logs, so every profile's shop is on the same ranking board. Throws <see cref="ArgumentException"/> for a
+    /// name that cannot be a folder's.
+    /// </summary>
+    public DataFolders WithProfile(string name)
+    {
+        if (!IsValidProfileName(name))
+            throw new ArgumentException($"{ProfileOption} 이름은 글자, 숫자, -, _ 로 {ProfileNameMaxLength}자까지 써 주세요: {name}", nameof(name));
+        return new DataFolders(Path.Combine(ConfigDirectory, ProfilesFolderName, name), DataDirectory, IsOverride) { Profile = name };
+    }
+
     /// <summary>Creates the config, data and log folders if they are not there yet.</summary>
     public void EnsureCreated()
     {

@@ -41,6 +41,33 @@ public sealed class DataFoldersTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_keeps_settings_of_its_own_and_shares_the_database_and_logs()
+    {
+        var shared = DataFolders.InDirectory(_dir.Path);
+        var one = shared.WithProfile("하나");
+        var two = shared.WithProfile("second_2");
+
+        Assert.Equal(Path.Combine(_dir.Path, "profiles", "하나", "settings.json"), one.SettingsFile);
+        Assert.NotEqual(one.SettingsFile, two.SettingsFile);
+        Assert.NotEqual(shared.SettingsFile, one.SettingsFile);
+        Assert.All(new[] { one, two }, p => Assert.Equal((shared.DatabaseFile, shared.LogFile), (p.DatabaseFile, p.LogFile)));
+        Assert.Equal(("하나", null), (one.Profile, shared.Profile));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("with space")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123456")]
+    public void A_profile_name_that_is_no_plain_folder_name_is_refused(string name)
+    {
+        Assert.False(DataFolders.IsValidProfileName(name));
+        Assert.Throws<ArgumentException>(() => DataFolders.InDirectory(_dir.Path).WithProfile(name));
+    }
+
+    [Fact]
     public void A_relative_data_dir_is_made_absolute()
     {
         var folders = DataFolders.InDirectory("hp-relative");

@@ -163,8 +163,9 @@ public static class AdminCommands
         Allow(line, "coupon add", words: 3, "--item", "--count", "--level", "--until", "--replace", "--create");
 
         var code = line.Words[2];
-        if (!DatabaseKeys.IsValidSegment(code) || code.Trim().Length != code.Length || code.Length > 64)
-            throw new UsageError($"쓸 수 없는 쿠폰 코드입니다: \"{code}\" (1~64자, 앞뒤 공백과 . # $ [ ] / 없이)");
+        // The rule the game checks a typed code by, so every code made here can be typed in.
+        if (!CouponCode.IsWritable(code) || CouponCode.Normalise(code) != code || code.Length > CouponCode.MaxLength)
+            throw new UsageError($"쓸 수 없는 쿠폰 코드입니다: \"{code}\" (1~{CouponCode.MaxLength}자, 앞뒤 공백과 {CouponCode.ForbiddenShown} 없이)");
 
         int item = StrictInt(Required(line, "--item"), "--item");
         string rewardName;

@@ -20,6 +20,7 @@ public sealed class DesktopGame(DesktopOptions options)
         try
         {
             folders = options.DataDir is { } dir ? DataFolders.InDirectory(dir) : DataFolders.Default();
+            if (options.Profile is { } profile) folders = folders.WithProfile(profile);
             folders.EnsureCreated();
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -17,6 +17,8 @@ public sealed class DesktopOptions
     public string? ReportPath { get; private set; }
     /// <summary>Go straight into the shop, signed in, without the title scene (tests, bug reports).</summary>
     public bool NoTitle { get; private set; }
+    /// <summary>Play as another local profile: its own account and settings, the same database (and ranking board).</summary>
+    public string? Profile { get; private set; }
     /// <summary>Start with a stocked shop (screenshots, bug reports).</summary>
     public bool Demo { get; private set; }
     /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
@@ -39,6 +41,11 @@ public sealed class DesktopOptions
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--report": o.ReportPath = Value(); break;
+                case "--profile":
+                    o.Profile = Value();
+                    if (!Hearthpot.Backend.DataFolders.IsValidProfileName(o.Profile))
+                        throw new ArgumentException("--profile needs a name of 1 to 32 letters, digits, '-' or '_'");
+                    break;
                 case "--demo": o.Demo = true; break;
                 case "--no-title": o.NoTitle = true; break;
                 case "--seed":
@@ -52,5 +59,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo] [--no-title]";
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--profile NAME] [--demo] [--no-title]";
 }

@@ -146,6 +146,10 @@ public static partial class PlayerJson
     /// <summary>The date-time text form of the saved record, in the invariant culture.</summary>
     public static string FormatDate(DateTime t) => t.ToString(DateFormat, System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Reads a date-time text in the record's form (the one the game writes, or its short variant).</summary>
+    public static bool TryParseDate(string? text, out DateTime t) =>
+        DateTime.TryParseExact(text, DateFormats, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out t);
+
     private static void Date(Utf8JsonWriter w, string name, DateTime t)
     {
         Span<char> text = stackalloc char[19];

@@ -134,6 +134,7 @@ public sealed class AdminCommandsTests : IDisposable
     [InlineData("coupon WELCOME --item -1 --count 1")]
     [InlineData("coupon add")]
     [InlineData("coupon add a.b --item -1 --count 1")]
+    [InlineData("coupon add <b>GIFT --item -1 --count 1")]
     [InlineData("coupon add C --item 0 --count 1")]
     [InlineData("coupon add C --item 99999 --count 1")]
     [InlineData("coupon add C --item -1 --count 0")]

@@ -14,9 +14,8 @@ public class PanelViewTests
     /// </summary>
     public static readonly int[] PanelsToCome =
     [
-        PanelId.Edit, PanelId.Ranking, PanelId.Mail,
+        PanelId.Edit, PanelId.Mail,
         PanelId.DayMon,
-        PanelId.Coupon,
         PanelId.Guide,
     ];
 
