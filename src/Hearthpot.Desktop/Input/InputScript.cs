@@ -29,6 +29,9 @@ public sealed record TypeStep(int Line, string Text, string Characters) : Script
 /// <summary><c>wait SECONDS</c>: frames pass with no input.</summary>
 public sealed record WaitStep(int Line, string Text, float Seconds) : ScriptStep(Line, Text);
 
+/// <summary><c>waitfor NAME SECONDS</c>: frames pass until the named control or world object is on screen; fails after the seconds.</summary>
+public sealed record WaitForStep(int Line, string Text, string Control, float Seconds) : ScriptStep(Line, Text);
+
 /// <summary><c>screenshot FILE</c>: the host saves the canvas.</summary>
 public sealed record ScreenshotStep(int Line, string Text, string File) : ScriptStep(Line, Text);
 
@@ -52,7 +55,7 @@ public sealed class ScriptException(int line, string lineText, string problem)
 /// <summary>
 /// Reads input scripts, one step a line:
 /// <c>click NAME</c>, <c>click X Y</c>, <c>drag X1 Y1 X2 Y2 SECONDS</c>, <c>key NAME</c>,
-/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>screenshot FILE</c>, <c>quit</c>.
+/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>waitfor NAME SECONDS</c>, <c>screenshot FILE</c>, <c>quit</c>.
 /// Points are canvas points (0–1280, 0–720). Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
@@ -130,6 +133,11 @@ public static class ScriptParser
                 if (args.Length != 1) throw Bad("wait needs a number of seconds");
                 return new WaitStep(number, line, Seconds(args[0], Bad));
             }
+            case "waitfor":
+            {
+                if (args.Length != 2 || IsNumberLike(args[0])) throw Bad("waitfor needs a control name and the most seconds to wait");
+                return new WaitForStep(number, line, args[0], Seconds(args[1], Bad));
+            }
             case "screenshot":
             {
                 string file = rest.Trim();
@@ -142,7 +150,7 @@ public static class ScriptParser
                 if (args.Length != 0) throw Bad("quit takes no arguments");
                 return new QuitStep(number, line);
             default:
-                throw Bad($"unknown step \"{command}\" (steps: click, drag, key, type, wait, screenshot, quit)");
+                throw Bad($"unknown step \"{command}\" (steps: click, drag, key, type, wait, waitfor, screenshot, quit)");
         }
     }
 

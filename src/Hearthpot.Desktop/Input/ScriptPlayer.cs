@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Hearthpot.Desktop;
@@ -12,7 +13,8 @@ namespace Hearthpot.Desktop;
 /// <item>drag: pressed at the start, moved along the line over the seconds (one position a frame),
 /// released at the end on the frame after;</item>
 /// <item>key: pressed on one frame; type: one character a frame;</item>
-/// <item>wait: frames pass until their times add up to the seconds;</item>
+/// <item>wait: frames pass until their times add up to the seconds; waitfor: frames pass until a named
+/// control is on screen (failing once the seconds are up);</item>
 /// <item>screenshot and quit take no frame: they call the host. A screenshot taken at the start of
 /// a frame shows the frame before, which has handled every earlier step.</item>
 /// </list>
@@ -123,6 +125,7 @@ public sealed class ScriptPlayer
             KeyStep s => frame == 0 ? new ScriptedInput(_pointer, false, [s.Key]) : null,
             TypeStep s => Type(s, frame),
             WaitStep s => Wait(s, frame, dt),
+            WaitForStep s => WaitFor(s, frame, dt),
             ScreenshotStep s => Screenshot(s),
             QuitStep => Quit(),
             _ => throw new ScriptException(step.Line, step.Text, "this step cannot be played"),
@@ -189,6 +192,16 @@ public sealed class ScriptPlayer
     {
         // Each frame the wait covers counts its own time; it ends once they add up.
         if (s.Seconds <= 0 || (frame > 0 && _elapsed + TimeSlack >= s.Seconds)) return null;
+        _elapsed += dt;
+        return new ScriptedInput(_pointer, false);
+    }
+
+    private ScriptedInput? WaitFor(WaitForStep s, int frame, float dt)
+    {
+        // The control is looked for from the second frame on, so a click just before has had a frame to act.
+        if (frame > 0 && _findControl(s.Control) is not null) return null;
+        if (frame > 0 && _elapsed + TimeSlack >= s.Seconds)
+            throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" came on screen within {s.Seconds.ToString(CultureInfo.InvariantCulture)} s");
         _elapsed += dt;
         return new ScriptedInput(_pointer, false);
     }

@@ -62,6 +62,27 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         return null;
     }
 
+    /// <summary>
+    /// Where a control or landmark of the last drawn frame can be touched: its centre, when nothing drawn over it
+    /// would take the touch there instead; null when it was not drawn or is covered.
+    /// </summary>
+    public Vector2? FindUncovered(string name)
+    {
+        for (int i = _lastFrame.Count - 1; i >= 0; i--)
+            if (_lastFrame[i].Name == name)
+            {
+                var c = Centre(_lastFrame[i].Rect);
+                return HitTest(c) == name ? c : null;
+            }
+        for (int i = _lastLandmarks.Count - 1; i >= 0; i--)
+            if (_lastLandmarks[i].Name == name)
+            {
+                var c = Centre(_lastLandmarks[i].Rect);
+                return HitTest(c) is null ? c : null;
+            }
+        return null;
+    }
+
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -278,6 +278,16 @@ public sealed class Q_DragController : Component
         trans[m] = xAngle[m];
     }
 
+    /// <summary>Slides the current map's view so that world x <paramref name="x"/> is in its middle, as far as the map allows.</summary>
+    public void LookAt(float x)
+    {
+        int m = sel_trans;
+        if (m < 0 || m >= xAngle.Length || !float.IsFinite(x)) return;
+        var view = MapLayout.Views[m];
+        xAngle[m] = Math.Clamp(x, view.MinX, view.MaxX);
+        trans[m] = xAngle[m];
+    }
+
     public void OnDragEnd()
     {
         if (pit_check) EndDig();

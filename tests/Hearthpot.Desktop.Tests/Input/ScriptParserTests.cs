@@ -57,6 +57,8 @@ public class ScriptParserTests
     [InlineData("wait NaN", "is not a number")]
     [InlineData("wait 1e9", "is not a number")]
     [InlineData("wait 4000", "longer than an hour")]
+    [InlineData("waitfor cook_go", "control name and the most seconds")]
+    [InlineData("waitfor 10", "control name and the most seconds")]
     [InlineData("screenshot", "needs a file name")]
     [InlineData("screenshot shots/", "is not a file name")]
     [InlineData("quit now", "takes no arguments")]
@@ -76,6 +78,6 @@ public class ScriptParserTests
 
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("# x\nclick a\n\nwiat 1\nquit"));
         Assert.Equal(4, e.Line);
-        Assert.Equal("line 4: \"wiat 1\": unknown step \"wiat\" (steps: click, drag, key, type, wait, screenshot, quit)", e.Message);
+        Assert.Equal("line 4: \"wiat 1\": unknown step \"wiat\" (steps: click, drag, key, type, wait, waitfor, screenshot, quit)", e.Message);
     }
 }

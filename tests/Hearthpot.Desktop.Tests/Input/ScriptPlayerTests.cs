@@ -93,6 +93,20 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void Waitfor_lets_frames_pass_until_the_control_shows_then_the_next_step_clicks_it()
+    {
+        var controls = new Dictionary<string, Vector2>();
+        var run = new Run("waitfor cook_go 5\nclick cook_go", controls);
+        for (int i = 0; i < 30; i++) run.Player.Update(1f / 60);
+        Assert.Null(run.Player.Error);
+        Assert.False(run.Player.IsFinished);
+        controls["cook_go"] = new Vector2(700, 600);
+        run.Play();
+        Assert.Null(run.Player.Error);
+        Assert.Equal(new PointerState(new Vector2(700, 600), true, true, false), run.Scripted[^2].Pointer);
+    }
+
+    [Fact]
     public void Keys_and_typed_text_arrive_one_frame_each()
     {
         var s = new Run("key ESCAPE\ntype 한글 ab\nkey ENTER").Play().Scripted;
@@ -115,6 +129,7 @@ public class ScriptPlayerTests
     [Theory]
     [InlineData("click shop.open\nclick 요리버튼", 2, "line 2: \"click 요리버튼\": no control named \"요리버튼\" is on screen")]
     [InlineData("wait 0.1\nscreenshot a.png", 2, "line 2: \"screenshot a.png\": screenshots are not available here")]
+    [InlineData("waitfor 요리버튼 0.5", 1, "line 1: \"waitfor 요리버튼 0.5\": no control named \"요리버튼\" came on screen within 0.5 s")]
     public void A_step_that_fails_stops_the_script_with_its_line(string script, int line, string error)
     {
         var run = new Run(script, new() { ["shop.open"] = new Vector2(1, 1) }, screenshots: false);
