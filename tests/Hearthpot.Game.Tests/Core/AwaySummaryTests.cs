@@ -6,6 +6,9 @@ public class AwaySummaryTests
 {
     private static readonly DateTime SavedAt = HeadlessGame.DefaultStart;
 
+    /// <summary>What a level-1 cart holds at most: a cart this full has nothing to add while the shop is away.</summary>
+    private const long FullCart = 10_000;
+
     /// <summary>A shop saved at <see cref="SavedAt"/>, its record shaped by <paramref name="shape"/>.</summary>
     internal static byte[] SavedShop(Action<Q_Player>? shape = null)
     {
@@ -32,6 +35,7 @@ public class AwaySummaryTests
             p.recipe_ads_time = SavedAt.AddSeconds(-170);
             p.well_ads_time = SavedAt.AddHours(-2);        // long ready before the save: no news
             p.player_gold = 1234;
+            p.car_gold = FullCart;
         });
         var h = Returning(record, TimeSpan.FromHours(2));
         var gm = h.gm;
@@ -40,7 +44,7 @@ public class AwaySummaryTests
         Assert.StartsWith("2시간 0분", gm.away_summary.away_time.Value, StringComparison.Ordinal);
         Assert.Equal(["building:cart", "ui:recipe_book"], gm.away_summary.lines.Select(l => l.Icon));
         Assert.Equal(1234, gm.player_data.player_gold);
-        Assert.Equal(0, gm.player_data.car_gold);
+        Assert.Equal(FullCart, gm.player_data.car_gold);
 
         gm.panel_off(PanelId.AwaySummary);
         h.Seconds(5);
@@ -65,7 +69,7 @@ public class AwaySummaryTests
     [Fact]
     public void A_shop_with_nothing_to_tell_opens_no_summary()
     {
-        var h = Returning(SavedShop(), TimeSpan.FromHours(5));
+        var h = Returning(SavedShop(p => p.car_gold = FullCart), TimeSpan.FromHours(5));
         Assert.False(h.gm.IsOpen(PanelId.AwaySummary));
         Assert.Empty(h.gm.away_summary.lines);
     }

@@ -8,7 +8,7 @@ public sealed class RankingButtonView(IconDrawer icons) : IScreenView
 {
     public const string Name = "main_ranking";
 
-    public int Layer => ViewLayer.World + 63;
+    public int Layer => ViewLayer.World + 67;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {

@@ -11,7 +11,7 @@ namespace Hearthpot.Desktop.Views.Online;
 [DrawsPanel(PanelId.Ranking, "rank_close")]
 public sealed class RankingView(IconDrawer icons) : IScreenView
 {
-    public int Layer => ViewLayer.Panels + 83;
+    public int Layer => ViewLayer.Panels + 79;
 
     public const int PerPage = 10;
     private const int Pages = Q_GameManager.RankRowCount / PerPage;
