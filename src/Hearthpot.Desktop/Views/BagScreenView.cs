@@ -78,12 +78,10 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     private static void DrawTrashConfirm(Ui ui, Q_GameManager gm)
     {
         if (!gm.IsOpen(PanelId.TrashConfirm)) return;
-        ui.Backdrop("trash_backdrop");
-        var r = new Rectangle(390, 230, 500, 270);
-        Ui.Card(r);
-        ui.Label("아이템 버리기", r.X + r.Width / 2, r.Y + 24, 30, Palette.ButtonRed, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("trash_backdrop", new Rectangle(390, 230, 500, 270));
+        ui.CardTitle(r, "아이템 버리기", 24, color: Palette.ButtonRed);
         ui.Label(TrashQuestion, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center);
-        ui.Button("trash_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm));
-        ui.Button("trash_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash);
+        ui.CardButtons(r, ButtonRow.Pair, new("trash_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm)),
+            new("trash_confirm", "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash));
     }
 }

@@ -57,14 +57,12 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
     private void DrawRemove(Ui ui, Q_GameManager gm)
     {
         var w = gm.fishing_remove;
-        ui.Backdrop("fishing_remove_backdrop");
-        var r = new Rectangle(390, 170, 500, 380);
-        Ui.Card(r);
-        ui.Label("미끼 회수", r.X + r.Width / 2, r.Y + 22, 30, Palette.Violet, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("fishing_remove_backdrop", new Rectangle(390, 170, 500, 380));
+        ui.CardTitle(r, "미끼 회수", 22);
         icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 50, r.Y + 70, 100, 100));
         ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
         ui.Label("남은 미끼를 가방으로 돌려받을까요?", r.X + r.Width / 2, r.Y + 228, 22, Palette.PaperCaption, TextAlign.Center);
-        ui.Button("fishing_remove_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "닫기", Palette.Wood, () => gm.panel_off(PanelId.FishingBaitRemove));
-        ui.Button("fishing_remove_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "회수하기", Palette.ButtonRed, gm.fishing_item_remove);
+        ui.CardButtons(r, ButtonRow.Pair, new("fishing_remove_cancel", "닫기", Palette.Wood, () => gm.panel_off(PanelId.FishingBaitRemove)),
+            new("fishing_remove_confirm", "회수하기", Palette.ButtonRed, gm.fishing_item_remove));
     }
 }
