@@ -14,6 +14,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
 
     // Five rows of 96 with gaps of 10 end at 690, so the bottom row and its counts stay on the canvas.
     private const float GridX = 60, GridY = 170, Cell = 96, Gap = 10;
+    private static readonly CellGrid Grid = new(GridX, GridY, 6, Cell, Cell + Gap);
 
     /// <summary>
     /// The selected item's card. It ends above the main screen's button bar, so a quick second click on the bag
@@ -22,7 +23,7 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     public static readonly Rectangle DetailCard = new(760, 170, 490, 420);
 
     /// <summary>Where cell <paramref name="c"/> (0–29) of the grid is drawn.</summary>
-    public static Rectangle CellRect(int c) => new(GridX + c % 6 * (Cell + Gap), GridY + c / 6 * (Cell + Gap), Cell, Cell);
+    public static Rectangle CellRect(int c) => Grid.Cell(c);
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -33,22 +34,14 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
         icons.Draw("ui:bag", new Rectangle(40, 88, 56, 56));
         ui.Label("가방", 106, 96, 38, Palette.Gold, bold: true);
 
-        for (int p = 0; p < 3; p++)
-        {
-            int page = p;
-            var tab = new Rectangle(250 + p * 130, 96, 120, 50);
-            ui.Button("bag_page_" + (p + 1), tab, (p + 1) + "쪽", w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.bag_sel_click_inven(page), textSize: 24);
-        }
+        BagGridView.Pages(ui, "bag_page_", w.pages, new Rectangle(250, 96, 120, 50), 130, 24, gm.bag_sel_click_inven);
         ui.Button("bag_sort", new Rectangle(650, 96, 120, 50), "정렬", Palette.ButtonGreen, () => gm.item_sorting(0), textSize: 24);
 
+        BagGridView.Cells(ui, icons, "bag_cell_", w.cells, Grid, gm.item_sel_click_inven);
         for (int c = 0; c < 30; c++)
         {
-            int cell = c;
-            var r = CellRect(c);
-            ItemCellView.Draw(ui, icons, w.cells[c], r);
-            ui.Controls.Register("bag_cell_" + (c + 1), r, () => gm.item_sel_click_inven(cell));
             int slot = c + 30 * gm.bag_sel_num_inven;
-            if (slot < Q_Player.BagSlots) ui.Tip("bag_cell_" + slot, r, () => gm.item_tip_text(gm.player_data.playerItems[slot]));
+            if (slot < Q_Player.BagSlots) ui.Tip("bag_cell_" + slot, Grid.Cell(c), () => gm.item_tip_text(gm.player_data.playerItems[slot]));
         }
 
         DrawDetail(ui, gm, w);
@@ -90,12 +83,10 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     private static void DrawTrashConfirm(Ui ui, Q_GameManager gm)
     {
         if (!gm.IsOpen(PanelId.TrashConfirm)) return;
-        ui.Backdrop("trash_backdrop");
-        var r = new Rectangle(390, 230, 500, 270);
-        Ui.Card(r);
-        ui.Label("아이템 버리기", r.X + r.Width / 2, r.Y + 24, 30, Palette.ButtonRed, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("trash_backdrop", new Rectangle(390, 230, 500, 270));
+        ui.CardTitle(r, "아이템 버리기", 24, color: Palette.ButtonRed);
         ui.Label(TrashQuestion, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center);
-        ui.Button("trash_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm));
-        ui.Button("trash_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash);
+        ui.CardButtons(r, ButtonRow.Pair, new("trash_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm)),
+            new("trash_confirm", "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash));
     }
 }

@@ -46,9 +46,7 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
             var home = ButtonRect(i);
             var r = home with { Y = home.Y + _slide * SlideDistance };
             bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, home);
-            Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
-            Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);
-            Raylib.DrawCircleLines((int)(r.X + 46), (int)(r.Y + 46), 46, Palette.PaperEdge);
+            MainButtonLook.Round(r, hover, drop: 4);
             icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
             ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
             int panel = e.Panel;

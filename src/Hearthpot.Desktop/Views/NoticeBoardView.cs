@@ -13,12 +13,10 @@ public sealed class NoticeBoardView : IScreenView
     {
         if (!gm.IsOpen(PanelId.NoticeBoard)) return;
         var w = gm.notice_panel;
-        ui.Backdrop("notice_backdrop");
-        var r = new Rectangle(290, 130, 700, 470);
-        Ui.Card(r);
+        var r = ui.DialogCard("notice_backdrop", new Rectangle(290, 130, 700, 470));
         ui.Label(w.title.Value, r.X + r.Width / 2, r.Y + 26, 32, Palette.Violet, TextAlign.Center, r.Width - 60, bold: true);
         ui.Label(w.time.Value, r.X + r.Width / 2, r.Y + 76, 20, Palette.PaperEdge, TextAlign.Center);
         ui.Label(w.body.Value, r.X + 40, r.Y + 120, 24, Palette.Ink, maxWidth: r.Width - 80);
-        ui.Button("notice_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.NoticeBoard));
+        ui.CardButtons(r, ButtonRow.Single, new("notice_close", "닫기", Palette.Wood, () => gm.panel_off(PanelId.NoticeBoard)));
     }
 }

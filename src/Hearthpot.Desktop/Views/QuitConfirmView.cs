@@ -14,12 +14,10 @@ public sealed class QuitConfirmView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.QuitConfirm)) return;
-        ui.Backdrop("quit_backdrop");
-        var r = new Rectangle(390, 230, 500, 260);
-        Ui.Card(r);
-        ui.Label("게임 종료", r.X + r.Width / 2, r.Y + 24, 32, Palette.Violet, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("quit_backdrop", new Rectangle(390, 230, 500, 260));
+        ui.CardTitle(r, "게임 종료", 24, 32);
         ui.Label(QuitQuestion, r.X + r.Width / 2, r.Y + 90, 26, Palette.Ink, TextAlign.Center);
-        ui.Button("quit_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 86, 190, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.QuitConfirm));
-        ui.Button("quit_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 86, 190, 58), "종료", Palette.ButtonRed, gm.game_quit_clicked);
+        ui.CardButtons(r, ButtonRow.Pair with { Rise = 86 }, new("quit_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.QuitConfirm)),
+            new("quit_confirm", "종료", Palette.ButtonRed, gm.game_quit_clicked));
     }
 }

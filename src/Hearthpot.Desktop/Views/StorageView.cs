@@ -9,6 +9,9 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.Panels + 10;
 
+    /// <summary>The bag's cells on the left of the storage screen.</summary>
+    private static readonly CellGrid BagGrid = new(40, 220, 5, 68, 74);
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Storage)) return;
@@ -18,20 +21,12 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
         icons.Draw("ui:storage", new Rectangle(40, 88, 56, 56));
         ui.Label("창고", 106, 96, 38, Palette.Gold, bold: true);
         ui.Label("가방의 아이템을 누르면 창고로, 창고의 아이템을 누르면 가방으로 옮겨요.", 260, 108, 20, Palette.Paper);
-        for (int p = 0; p < 3; p++)
-        {
-            int page = p;
-            ui.Button("storage_page_" + (p + 1), new Rectangle(40 + p * 122, 162, 112, 44), (p + 1) + "쪽",
-                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.storage_bag_sel_click_inven(page), textSize: 22);
-        }
+        BagGridView.Pages(ui, "storage_page_", w.pages, new Rectangle(40, 162, 112, 44), 122, 22, gm.storage_bag_sel_click_inven);
+        BagGridView.Cells(ui, icons, "storage_bag_cell_", w.bag_cells, BagGrid, gm.storage_item_sel_click_inven);
         for (int c = 0; c < 30; c++)
         {
-            int cell = c;
-            var r = new Rectangle(40 + c % 5 * 74, 220 + c / 5 * 74, 68, 68);
-            ItemCellView.Draw(ui, icons, w.bag_cells[c], r);
-            ui.Controls.Register("storage_bag_cell_" + (c + 1), r, () => gm.storage_item_sel_click_inven(cell));
             int bagSlot = c + 30 * gm.storage_bag_sel_num_inven;
-            if (bagSlot < Q_Player.BagSlots) ui.Tip("storage_bag_" + bagSlot, r, () => gm.item_tip_text(gm.player_data.playerItems[bagSlot]));
+            if (bagSlot < Q_Player.BagSlots) ui.Tip("storage_bag_" + bagSlot, BagGrid.Cell(c), () => gm.item_tip_text(gm.player_data.playerItems[bagSlot]));
         }
         var shelf = new Rectangle(440, 160, 810, 546);
         Raylib.DrawRectangleRounded(shelf, 0.04f, 6, new Color(120, 84, 58, 255));

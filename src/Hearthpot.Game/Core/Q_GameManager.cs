@@ -30,6 +30,7 @@ public sealed partial class Q_GameManager : SceneController
         cook_slider = new Q_Slidebar_Controller(random.CookMarker);
         recipe_book = new RecipeBookWidgets(this);
         cook_panel = MakeCookPanel();
+        reward_ctrl = new Q_Add_RewardCtrl(this);
         OnCreated();
     }
 

@@ -23,10 +23,8 @@ public sealed class Q_Add_RewardCtrl(Q_GameManager gm)
 // The bonus actions that the reward dispatcher carries out for the features that offer them.
 public sealed partial class Q_GameManager
 {
-    private Q_Add_RewardCtrl? _rewardCtrl;
-
     /// <summary>The scene's reward dispatcher.</summary>
-    public Q_Add_RewardCtrl reward_ctrl => _rewardCtrl ??= new Q_Add_RewardCtrl(this);
+    public readonly Q_Add_RewardCtrl reward_ctrl;
 
     internal void rewarded_action_run(int sel)
     {

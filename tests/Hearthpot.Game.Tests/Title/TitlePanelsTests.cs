@@ -29,6 +29,16 @@ public class TitlePanelsTests
     }
 
     [Fact]
+    public void Title_buttons_sound_the_games_button_tap_not_a_cooking_result()
+    {
+        var h = TitleHarness.New().PastLogo();
+        h.Audio.Sounds.Clear();
+        h.t.annae_popup("알림");
+        h.t.annae_close();
+        Assert.Equal([SoundId.Tap, SoundId.Tap], h.SoundNumbers);
+    }
+
+    [Fact]
     public void The_notice_and_update_panels_show_their_texts_and_hide()
     {
         var h = TitleHarness.New().PastLogo();

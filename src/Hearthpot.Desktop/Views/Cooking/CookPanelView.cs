@@ -37,12 +37,7 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
     {
         var frame = new Rectangle(30, 160, 500, 540);
         Raylib.DrawRectangleRounded(frame, 0.05f, 8, new Color(250, 238, 214, 255));
-        for (int p = 0; p < 3; p++)
-        {
-            int page = p;
-            ui.Button("cook_page_" + (p + 1), new Rectangle(frame.X + 16 + p * 110, frame.Y + 12, 100, 42), (p + 1) + "쪽",
-                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.bag_sel_click(page), textSize: 20);
-        }
+        BagGridView.Pages(ui, "cook_page_", w.pages, new Rectangle(frame.X + 16, frame.Y + 12, 100, 42), 110, 20, gm.bag_sel_click);
         for (int c = 0; c < w.cells.Length; c++)
         {
             var cell = w.cells[c];

@@ -15,13 +15,11 @@ public sealed class BuffInfoView(IconDrawer icons) : IScreenView
     {
         if (!gm.IsOpen(PanelId.BuffInfo)) return;
         var w = gm.buff_info;
-        ui.Backdrop("buff_info_backdrop");
-        var r = new Rectangle(400, 170, 480, 390);
-        Ui.Card(r);
+        var r = ui.DialogCard("buff_info_backdrop", new Rectangle(400, 170, 480, 390));
         if (w.icon.Sprite.Length > 0) icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112));
         ui.Label(w.level.Value, r.X + r.Width / 2, r.Y + 144, 24, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(w.name.Value, r.X + r.Width / 2, r.Y + 176, 30, Palette.Ink, TextAlign.Center, r.Width - 60, bold: true);
         ui.Label(w.desc.Value, r.X + r.Width / 2, r.Y + 222, 21, Palette.Ink, TextAlign.Center, r.Width - 70);
-        ui.Button(Exit, new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 78, 180, 56), "닫기", Palette.Violet, () => gm.panel_off(PanelId.BuffInfo));
+        ui.CardButtons(r, ButtonRow.Single with { Rise = 78 }, new(Exit, "닫기", Palette.Violet, () => gm.panel_off(PanelId.BuffInfo)));
     }
 }

@@ -14,11 +14,7 @@ public sealed class DailyLoginButtonView(IconDrawer icons) : IScreenView
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         var r = new Rectangle(CanvasSize.Width - 386, 90, 96, 44);
-        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? new Color(244, 150, 120, 255) : Palette.ButtonRed);
-        icons.Draw("item:67", new Rectangle(r.X + 6, r.Y + 5, 34, 34));
-        ui.Label("출석", r.X + 66, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
+        MainButtonLook.Pill(ui, icons, r, Palette.ButtonRed, new Color(244, 150, 120, 255), "item:67", "출석");
         if (!gm.daily_reward_taken_today) Raylib.DrawCircle((int)(r.X + r.Width - 6), (int)r.Y + 6, 9, Palette.Gold);
         ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.DailyLogin));
     }

@@ -13,17 +13,15 @@ public sealed class MissionOfferView(IconDrawer icons) : IScreenView
     {
         if (!gm.IsOpen(PanelId.MissionAdConfirm)) return;
         var w = gm.mission_offer;
-        ui.Backdrop("mission_offer_backdrop");
-        var r = new Rectangle(370, 170, 540, 380);
-        Ui.Card(r);
-        ui.Label("행운의 보너스!", r.X + r.Width / 2, r.Y + 24, 32, Palette.Violet, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("mission_offer_backdrop", new Rectangle(370, 170, 540, 380));
+        ui.CardTitle(r, "행운의 보너스!", 24, 32);
         ui.Label("[" + w.title.Value + "] 보상을 2배로 받을 수 있어요.", r.X + r.Width / 2, r.Y + 74, 22, Palette.Ink, TextAlign.Center, r.Width - 60);
         float glow = 0.5f + 0.5f * MathF.Sin((float)now * 4f);
         Raylib.DrawCircle((int)(r.X + r.Width / 2), (int)(r.Y + 160), 52 + 4 * glow, new Color(255, 226, 140, 120));
         icons.Draw(w.reward_icon.Sprite, new Rectangle(r.X + r.Width / 2 - 40, r.Y + 120, 80, 80));
         ui.Label("2배: " + w.doubled.Value, r.X + r.Width / 2, r.Y + 222, 26, Palette.ButtonRed, TextAlign.Center, r.Width - 40, bold: true);
-        ui.Button("mission_offer_plain", new Rectangle(r.X + 40, r.Y + r.Height - 90, 210, 60), "그냥 받기", Palette.Wood, () => gm.mission_reward_get_ads(0), textSize: 24);
-        ui.Button("mission_offer_double", new Rectangle(r.X + r.Width - 250, r.Y + r.Height - 90, 210, 60), "2배로 받기", Palette.ButtonGreen, () => gm.mission_reward_get_ads(1), textSize: 24);
+        ui.CardButtons(r, new ButtonRow(210, 60, 90), new("mission_offer_plain", "그냥 받기", Palette.Wood, () => gm.mission_reward_get_ads(0), TextSize: 24),
+            new("mission_offer_double", "2배로 받기", Palette.ButtonGreen, () => gm.mission_reward_get_ads(1), TextSize: 24));
         ui.Button("mission_offer_close", new Rectangle(r.X + r.Width - 64, r.Y + 14, 50, 50), "X", Palette.ButtonRed, () => gm.panel_off(PanelId.MissionAdConfirm), textSize: 24);
     }
 }

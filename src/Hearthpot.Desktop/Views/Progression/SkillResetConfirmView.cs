@@ -14,14 +14,12 @@ public sealed class SkillResetConfirmView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.SkillResetConfirm)) return;
-        ui.Backdrop("skill_reset_backdrop");
-        var r = new Rectangle(370, 196, 540, 328);
-        Ui.Card(r);
+        var r = ui.DialogCard("skill_reset_backdrop", new Rectangle(370, 196, 540, 328));
         icons.Draw("item:" + Q_GameManager.SkillResetBookItem, new Rectangle(r.X + r.Width / 2 - 36, r.Y + 22, 72, 72));
-        ui.Label("스킬 초기화", r.X + r.Width / 2, r.Y + 100, 30, Palette.Violet, TextAlign.Center, bold: true);
+        ui.CardTitle(r, "스킬 초기화", 100);
         ui.Label("스킬초기화북 1개를 써서 모든 스킬을 레벨 1로 되돌려요.\n레벨 1을 넘는 만큼 스킬포인트로 돌려받아요.",
             r.X + r.Width / 2, r.Y + 146, 21, Palette.Ink, TextAlign.Center, r.Width - 50);
-        ui.Button(Exit, new Rectangle(r.X + 40, r.Y + r.Height - 84, 200, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.SkillResetConfirm));
-        ui.Button("skill_reset_confirm", new Rectangle(r.X + r.Width - 240, r.Y + r.Height - 84, 200, 58), "초기화", Palette.ButtonRed, gm.skill_reset);
+        ui.CardButtons(r, ButtonRow.Pair with { Width = 200 }, new(Exit, "취소", Palette.Wood, () => gm.panel_off(PanelId.SkillResetConfirm)),
+            new("skill_reset_confirm", "초기화", Palette.ButtonRed, gm.skill_reset));
     }
 }

@@ -29,19 +29,8 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         var r = new Rectangle(60, 90, 1160, 610);
         Ui.Card(r);
         ui.Label("진열대 " + (gm.house_item_sel_num + 1) + "에 올릴 아이템", r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
-        for (int p = 0; p < 3; p++)
-        {
-            int page = p;
-            ui.Button("sale_page_" + (p + 1), new Rectangle(r.X + 30 + p * 110, r.Y + 74, 100, 42), (p + 1) + "쪽",
-                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.house_bag_sel_click_inven(page), textSize: 20);
-        }
-        for (int c = 0; c < 30; c++)
-        {
-            int cell = c;
-            var cr = new Rectangle(r.X + 30 + c % 6 * 84, r.Y + 128 + c / 6 * 84, 78, 78);
-            ItemCellView.Draw(ui, icons, w.cells[c], cr);
-            ui.Controls.Register("sale_cell_" + (c + 1), cr, () => gm.house_item_sel_click_inven(cell));
-        }
+        BagGridView.Pages(ui, "sale_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, gm.house_bag_sel_click_inven);
+        BagGridView.Cells(ui, icons, "sale_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), gm.house_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
         Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
@@ -101,16 +90,14 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
     private void DrawRemove(Ui ui, Q_GameManager gm)
     {
         var w = gm.stand_remove;
-        ui.Backdrop("remove_backdrop");
-        var r = new Rectangle(390, 170, 500, 380);
-        Ui.Card(r);
-        ui.Label("진열대 " + (gm.house_item_sel_num + 1), r.X + r.Width / 2, r.Y + 22, 30, Palette.Violet, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("remove_backdrop", new Rectangle(390, 170, 500, 380));
+        ui.CardTitle(r, "진열대 " + (gm.house_item_sel_num + 1), 22);
         icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 50, r.Y + 70, 100, 100));
         ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
         icons.Draw(w.currency.Sprite, new Rectangle(r.X + r.Width / 2 - 110, r.Y + 226, 30, 30));
         ui.Label(w.price.Value + "  (" + w.price_label.Value + ")", r.X + r.Width / 2 - 72, r.Y + 228, 24, Palette.Ink);
-        ui.Button("remove_cancel", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 58), "닫기", Palette.Wood, () => gm.panel_off(PanelId.StandRemove));
-        ui.Button("remove_confirm", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 58), "회수하기", Palette.ButtonRed, gm.house_item_remove);
+        ui.CardButtons(r, ButtonRow.Pair, new("remove_cancel", "닫기", Palette.Wood, () => gm.panel_off(PanelId.StandRemove)),
+            new("remove_confirm", "회수하기", Palette.ButtonRed, gm.house_item_remove));
     }
 
     private void DrawLevelUp(Ui ui, Q_GameManager gm, double now)

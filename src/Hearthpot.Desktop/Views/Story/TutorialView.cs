@@ -55,12 +55,10 @@ public sealed class TutorialView(IconDrawer icons) : IScreenView
 
     private static void DrawSkipQuestion(Ui ui, Q_GameManager gm)
     {
-        ui.Backdrop("tutorial_skip_backdrop");
-        var r = new Rectangle(390, 240, 500, 240);
-        Ui.Card(r);
-        ui.Label("튜토리얼", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
+        var r = ui.DialogCard("tutorial_skip_backdrop", new Rectangle(390, 240, 500, 240));
+        ui.CardTitle(r, "튜토리얼", 24);
         ui.Label(SkipQuestion, r.X + r.Width / 2, r.Y + 86, 26, Palette.Ink, TextAlign.Center);
-        ui.Button("tutorial_skip_no", new Rectangle(r.X + 40, r.Y + r.Height - 84, 190, 56), "계속 보기", Palette.Wood, () => gm.panel_off(PanelId.TutorialCloseConfirm));
-        ui.Button("tutorial_skip_yes", new Rectangle(r.X + r.Width - 230, r.Y + r.Height - 84, 190, 56), "건너뛰기", Palette.ButtonRed, gm.tutorial_skip_go);
+        ui.CardButtons(r, ButtonRow.Pair with { Height = 56 }, new("tutorial_skip_no", "계속 보기", Palette.Wood, () => gm.panel_off(PanelId.TutorialCloseConfirm)),
+            new("tutorial_skip_yes", "건너뛰기", Palette.ButtonRed, gm.tutorial_skip_go));
     }
 }

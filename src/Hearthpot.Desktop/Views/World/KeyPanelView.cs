@@ -13,9 +13,7 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
     {
         if (!gm.IsOpen(PanelId.KeyChoice)) return;
         var w = gm.key_panel;
-        ui.Backdrop("key_backdrop");
-        var r = new Rectangle(290, 170, 700, 380);
-        Ui.Card(r);
+        var r = ui.DialogCard("key_backdrop", new Rectangle(290, 170, 700, 380));
         icons.Draw("building:treasure_box", new Rectangle(r.X + 30, r.Y + 18, 64, 64));
         ui.Label("보물상자 열기", r.X + 110, r.Y + 30, 32, Palette.Violet, bold: true);
         ui.Label(w.box_time.Value, r.X + r.Width - 40, r.Y + 38, 22, Palette.Ink, TextAlign.Right);
@@ -30,6 +28,6 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
             ui.Label(kw.count.Value, kr.X + kr.Width / 2, kr.Y + 132, 20, Palette.Ink, TextAlign.Center);
             if (kw.button.Interactable) ui.Controls.Register("key_" + (k + 1), kr, () => gm.box_open_key_select(key));
         }
-        ui.Button("key_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.KeyChoice));
+        ui.CardButtons(r, ButtonRow.Single, new("key_close", "닫기", Palette.Wood, () => gm.panel_off(PanelId.KeyChoice)));
     }
 }

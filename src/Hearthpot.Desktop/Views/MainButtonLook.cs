@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>The looks of the main screen's buttons: the coloured pills under the status bar and the round paper buttons.</summary>
+public static class MainButtonLook
+{
+    /// <summary>A pill in <paramref name="color"/>, lighter under the pointer, with its icon at the left and its label beside it.</summary>
+    public static void Pill(Ui ui, IconDrawer icons, Rectangle r, Color color, Color hoverColor, string icon, string label)
+    {
+        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
+        Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
+        Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? hoverColor : color);
+        icons.Draw(icon, new Rectangle(r.X + 6, r.Y + 5, 34, 34));
+        ui.Label(label, r.X + 66, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
+    }
+
+    /// <summary>A round paper button filling <paramref name="r"/>, its shadow <paramref name="drop"/> points below it; violet while <paramref name="hover"/>.</summary>
+    public static void Round(Rectangle r, bool hover, int drop)
+    {
+        int cx = (int)(r.X + r.Width / 2), cy = (int)(r.Y + r.Height / 2);
+        Raylib.DrawCircle(cx, (int)(r.Y + (r.Height / 2 + drop)), r.Width / 2, new Color(0, 0, 0, 60));
+        Raylib.DrawCircle(cx, cy, r.Width / 2, hover ? Palette.VioletLight : Palette.Paper);
+        Raylib.DrawCircleLines(cx, cy, r.Width / 2, Palette.PaperEdge);
+    }
+}
