@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Hearthpot.Backend;
 using Hearthpot.Desktop.Audio;
@@ -50,7 +51,7 @@ public sealed class DesktopGame(DesktopOptions options)
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
 
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
@@ -58,7 +59,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(Path.Combine(assets, "art"));
         var canvas = new CanvasTarget();
         var build = BuildSettings.Load(log);
-        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build);
+        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build, options.Uncapped);
         var text = new FontTextDrawer(fonts);
         var pages = new Hearthpot.Game.OutsidePages
         {
@@ -78,10 +79,12 @@ public sealed class DesktopGame(DesktopOptions options)
             title = new TitleScene(platform, titleSettings, text, icons);
         }
         var input = new InputSource(new RaylibInputDevice());
+        var stats = new FrameStats();
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), path => Save(canvas, path), () => app.Quit());
+            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), path => Save(canvas, path), () => app.Quit(),
+                stats.Restart);
             player.Failed += e =>
             {
                 _scriptError = e.Message;
@@ -92,10 +95,14 @@ public sealed class DesktopGame(DesktopOptions options)
 
         int frames = 0;
         bool minimised = false;
+        long lastFrameStart = Stopwatch.GetTimestamp();
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
             if (app.QuitRequested) break;
+            long frameStart = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int saves = scene?.Gm.RecordsWritten ?? 0;
             float dt = Raylib.GetFrameTime();
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
@@ -103,6 +110,7 @@ public sealed class DesktopGame(DesktopOptions options)
                 minimised = nowMinimised;
                 scene?.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
             }
+            stats.SetBackground(minimised || !Raylib.IsWindowFocused());
 
             player?.Update(dt);
             var frameInput = input.Poll(canvas.UpdateLetterbox());
@@ -114,6 +122,7 @@ public sealed class DesktopGame(DesktopOptions options)
             }
             scene?.Frame(frameInput, dt);
             (audio as RaylibAudio)?.Update();
+            long updated = Stopwatch.GetTimestamp();
 
             canvas.BeginCanvas(new Color(0, 0, 0, 255));
             if (scene is not null)
@@ -122,8 +131,15 @@ public sealed class DesktopGame(DesktopOptions options)
             }
             else title!.Draw();
             canvas.EndCanvas();
+            long drawn = Stopwatch.GetTimestamp();
             canvas.Present();
+            long presented = Stopwatch.GetTimestamp();
+            if (frames == 0) _firstFrame = FirstFrame.Now();
 
+            stats.Record(Ms(frameStart, updated), Ms(updated, drawn), Ms(drawn, presented), Ms(lastFrameStart, frameStart), drawn: true,
+                GC.GetAllocatedBytesForCurrentThread() - allocated, scene?.RulesAllocatedBytes ?? 0, saved: scene is not null && scene.Gm.RecordsWritten != saves);
+            if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, Raylib.GetFPS());
+            lastFrameStart = frameStart;
             frames++;
             if (options.Frames > 0 && frames >= options.Frames) break;
         }
@@ -133,7 +149,7 @@ public sealed class DesktopGame(DesktopOptions options)
         scene?.Gm.OnApplicationQuit();
         // Every pending save reaches the disk before the window goes away.
         if (platform.Database is IDisposable store) store.Dispose();
-        if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
+        if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames, stats);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
         icons.Dispose();
@@ -149,8 +165,24 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
     }
 
-    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames)
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    /// <summary>When the first frame reached the window: wall-clock time, and milliseconds since the process started.</summary>
+    private readonly record struct FirstFrame(double UnixMs, double SinceStartMs)
     {
+        public static FirstFrame Now()
+        {
+            var now = DateTime.UtcNow;
+            using var self = Process.GetCurrentProcess();
+            return new FirstFrame((now - DateTime.UnixEpoch).TotalMilliseconds, (now - self.StartTime.ToUniversalTime()).TotalMilliseconds);
+        }
+    }
+
+    private FirstFrame _firstFrame;
+
+    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames, FrameStats stats)
+    {
+        using var self = Process.GetCurrentProcess();
         var shown = (scene?.Ui.ShownTexts ?? []).Concat(title?.Ui.ShownTexts ?? []).Distinct().Order(StringComparer.Ordinal).ToList();
         var missing = shown.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
         var report = new
@@ -169,6 +201,9 @@ public sealed class DesktopGame(DesktopOptions options)
             bag = scene?.Gm.player_data.playerItems.Where(s => !s.IsEmpty).Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             consent_shown = title?.ConsentShown ?? false,
             title_reached_start = title?.Login.load_check ?? false,
+            first_frame = new { unix_ms = Math.Round(_firstFrame.UnixMs, 1), since_process_start_ms = Math.Round(_firstFrame.SinceStartMs, 1) },
+            peak_memory_mb = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            frame_stats = stats.Summary(),
         };
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);

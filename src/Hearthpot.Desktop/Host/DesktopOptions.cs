@@ -21,6 +21,8 @@ public sealed class DesktopOptions
     public bool Demo { get; private set; }
     /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
     public int? Seed { get; private set; }
+    /// <summary>Draw as fast as the machine can instead of at the 60 fps cap (for measuring frame times).</summary>
+    public bool Uncapped { get; private set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -41,6 +43,7 @@ public sealed class DesktopOptions
                 case "--report": o.ReportPath = Value(); break;
                 case "--demo": o.Demo = true; break;
                 case "--no-title": o.NoTitle = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--seed":
                     o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)
                         ? s : throw new ArgumentException("--seed needs a whole number");
@@ -52,5 +55,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo] [--no-title]";
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--demo] [--no-title] [--uncapped]";
 }

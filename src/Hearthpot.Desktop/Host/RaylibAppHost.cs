@@ -5,17 +5,18 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Host;
 
 /// <summary>What the window offers the game: frame rate, quitting, opening pages in the browser.</summary>
-public sealed class RaylibAppHost(IDevLog log) : IAppHost
+public sealed class RaylibAppHost(IDevLog log, bool uncapped = false) : IAppHost
 {
     private int _frameRate = 60;
 
+    /// <summary>The frame rate the game asked for; an uncapped window (for measuring) keeps drawing as fast as it can.</summary>
     public int TargetFrameRate
     {
         get => _frameRate;
         set
         {
             _frameRate = value;
-            if (Raylib.IsWindowReady()) Raylib.SetTargetFPS(value);
+            if (Raylib.IsWindowReady() && !uncapped) Raylib.SetTargetFPS(value);
         }
     }
 

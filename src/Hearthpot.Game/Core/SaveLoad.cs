@@ -21,6 +21,9 @@ public sealed partial class Q_GameManager
     // The record's text is written here on every save; the store takes its copy before the save returns.
     private readonly ArrayBufferWriter<byte> _recordText = new(16 * 1024);
 
+    /// <summary>How many times the whole record has been handed to the store in this scene.</summary>
+    public int RecordsWritten { get; private set; }
+
     /// <summary>The save every rule uses: quiet, and only once the shop has a name and the time is known.</summary>
     public void Data_Save_go_no_alert() => SaveRecord();
 
@@ -49,6 +52,7 @@ public sealed partial class Q_GameManager
         _recordText.ResetWrittenCount();
         PlayerJson.WriteUtf8(player_data, _recordText);
         platform.Database.SetRawAsync(UserPath, _recordText.WrittenMemory);
+        RecordsWritten++;
         return true;
     }
 
