@@ -43,7 +43,8 @@ public sealed class DesktopGame(DesktopOptions options)
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, "Hearthpot");
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +52,8 @@ public sealed class DesktopGame(DesktopOptions options)
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(0); // the frame pacer keeps the frame rate
+        var pacer = new FramePacer(options.Uncapped);
 
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
@@ -59,7 +61,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(Path.Combine(assets, "art"));
         var canvas = new CanvasTarget();
         var build = BuildSettings.Load(log);
-        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build, options.Uncapped);
+        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build, pacer);
         var text = new FontTextDrawer(fonts);
         var pages = new Hearthpot.Game.OutsidePages
         {
@@ -83,7 +85,7 @@ public sealed class DesktopGame(DesktopOptions options)
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), path => Save(canvas, path), () => app.Quit(),
+            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), canvas.RequestScreenshot, () => app.Quit(),
                 stats.Restart);
             player.Failed += e =>
             {
@@ -95,22 +97,23 @@ public sealed class DesktopGame(DesktopOptions options)
 
         int frames = 0;
         bool minimised = false;
-        long lastFrameStart = Stopwatch.GetTimestamp();
+        Action<Ui>? coverOver = title is null ? null : title.DrawCoverOver;
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
             if (app.QuitRequested) break;
-            long frameStart = Stopwatch.GetTimestamp();
+            float dt = pacer.BeginFrame();
+            long frameStart = pacer.FrameStart;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int saves = scene?.Gm.RecordsWritten ?? 0;
-            float dt = Raylib.GetFrameTime();
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
                 scene?.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
             }
-            stats.SetBackground(minimised || !Raylib.IsWindowFocused());
+            bool background = minimised || !Raylib.IsWindowFocused();
+            stats.SetBackground(background);
 
             player?.Update(dt);
             var frameInput = input.Poll(canvas.UpdateLetterbox());
@@ -124,27 +127,44 @@ public sealed class DesktopGame(DesktopOptions options)
             (audio as RaylibAudio)?.Update();
             long updated = Stopwatch.GetTimestamp();
 
-            canvas.BeginCanvas(new Color(0, 0, 0, 255));
-            if (scene is not null)
+            bool last = options.Frames > 0 && frames + 1 >= options.Frames;
+            if (last && options.ScreenshotPath is { } final) canvas.RequestScreenshot(final);
+            bool draw = pacer.ShouldDraw(background) || canvas.ScreenshotPending || last;
+            long drawn = updated, presented = updated;
+            if (draw)
             {
-                scene.Draw(title is { CoverOpen: true } t ? t.DrawCoverOver : null);
+                canvas.BeginFrame(Color.Black);
+                if (scene is not null) scene.Draw(title is { CoverOpen: true } ? coverOver : null);
+                else title!.Draw();
+                canvas.FinishDrawing();
+                drawn = Stopwatch.GetTimestamp();
+                canvas.EndFrame();
+                presented = Stopwatch.GetTimestamp();
+                if (!_firstFrameShown)
+                {
+                    _firstFrameShown = true;
+                    _firstFrame = FirstFrame.Now();
+                }
             }
-            else title!.Draw();
-            canvas.EndCanvas();
-            long drawn = Stopwatch.GetTimestamp();
-            canvas.Present();
-            long presented = Stopwatch.GetTimestamp();
-            if (frames == 0) _firstFrame = FirstFrame.Now();
+            else Raylib.PollInputEvents(); // presenting a frame reads the window's events; a frame not drawn reads them here
 
-            stats.Record(Ms(frameStart, updated), Ms(updated, drawn), Ms(drawn, presented), Ms(lastFrameStart, frameStart), drawn: true,
+            stats.Record(Ms(frameStart, updated), Ms(updated, drawn), Ms(drawn, presented), pacer.IntervalMs, draw,
                 GC.GetAllocatedBytesForCurrentThread() - allocated, scene?.RulesAllocatedBytes ?? 0, saved: scene is not null && scene.Gm.RecordsWritten != saves);
-            if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, Raylib.GetFPS());
-            lastFrameStart = frameStart;
+            if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, (int)Math.Round(1000 / Math.Max(pacer.IntervalMs, 0.1)));
             frames++;
-            if (options.Frames > 0 && frames >= options.Frames) break;
+            if (last) break;
+            pacer.WaitForNextFrame();
         }
 
-        if (options.ScreenshotPath is { } final) Save(canvas, final);
+        if (options.ScreenshotPath is { } shot && !(options.Frames > 0 && frames >= options.Frames))
+        {
+            // The game ended by itself (quit, a script, the close button): the last frame is drawn again to be saved.
+            canvas.RequestScreenshot(shot);
+            canvas.BeginFrame(Color.Black);
+            if (scene is not null) scene.Draw();
+            else title!.Draw();
+            canvas.EndFrame();
+        }
         // The application is closing, by the window's close button or the game's own quit: save and log it.
         scene?.Gm.OnApplicationQuit();
         // Every pending save reaches the disk before the window goes away.
@@ -156,13 +176,6 @@ public sealed class DesktopGame(DesktopOptions options)
         fonts.Dispose();
         Raylib.CloseWindow();
         return _scriptError is null ? 0 : 1;
-    }
-
-    private static void Save(CanvasTarget canvas, string path)
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
@@ -179,6 +192,7 @@ public sealed class DesktopGame(DesktopOptions options)
     }
 
     private FirstFrame _firstFrame;
+    private bool _firstFrameShown;
 
     private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames, FrameStats stats)
     {

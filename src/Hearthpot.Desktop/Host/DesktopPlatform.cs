@@ -19,7 +19,7 @@ public static class DesktopPlatform
         if (platform.Account.IdToken is { } token) platform.Auth.SignInWithCredentialAsync(token).Wait();
     }
 
-    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log, BuildSettings build, bool uncapped = false)
+    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log, BuildSettings build, FramePacer pacer)
     {
         var clock = new DeviceClock();
         var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
@@ -34,7 +34,7 @@ public static class DesktopPlatform
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
         // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's status.
         var database = new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
-        var app = new RaylibAppHost(log, uncapped);
+        var app = new RaylibAppHost(log, pacer);
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform
         {

@@ -13,8 +13,8 @@ namespace Hearthpot.Desktop;
 /// released at the end on the frame after;</item>
 /// <item>key: pressed on one frame; type: one character a frame;</item>
 /// <item>wait: frames pass until their times add up to the seconds;</item>
-/// <item>screenshot, measure and quit take no frame: they call the host. A screenshot taken at the start of
-/// a frame shows the frame before, which has handled every earlier step.</item>
+/// <item>screenshot, measure and quit take no frame: they call the host. A screenshot shows the
+/// frame drawn next, which has handled every earlier step.</item>
 /// </list>
 /// </summary>
 public sealed class ScriptPlayer
