@@ -42,6 +42,10 @@ public sealed class DesktopGame(DesktopOptions options)
             }
         }
 
+        // The glyphs loaded at start are rasterised while the window opens.
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -55,9 +59,8 @@ public sealed class DesktopGame(DesktopOptions options)
         Raylib.SetTargetFPS(0); // the frame pacer keeps the frame rate
         var pacer = new FramePacer(options.Uncapped);
 
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
-        var fonts = GameFonts.Load(Path.Combine(assets, "fonts"));
+        var fonts = GameFonts.Finish(preparedFonts);
         var icons = IconDrawer.Load(Path.Combine(assets, "art"));
         var canvas = new CanvasTarget();
         var build = BuildSettings.Load(log);
