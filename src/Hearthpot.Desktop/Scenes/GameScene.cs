@@ -60,6 +60,8 @@ public sealed class GameScene
 
     public void Frame(InputFrame input, float dt)
     {
+        // The saves this frame's clicks ask for are written with the rules' own, once, when the frame ends.
+        Gm.HoldSavesUntilFrameEnd();
         Ui.Pointer = input.Pointer.Position;
         Ui.PointerDown = input.Pointer.Down;
         Ui.Wheel = input.Wheel;
