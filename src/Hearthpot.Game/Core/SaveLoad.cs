@@ -21,7 +21,7 @@ public sealed partial class Q_GameManager
     // The record's text is written here on every save; the store takes its copy before the save returns.
     private readonly ArrayBufferWriter<byte> _recordText = new(16 * 1024);
 
-    /// <summary>How many times the whole record has been handed to the store in this scene.</summary>
+    /// <summary>How many times the whole record has been handed to the store in this scene (saves and backup copies).</summary>
     public int RecordsWritten { get; private set; }
 
     /// <summary>The save every rule uses: quiet, and only once the shop has a name and the time is known.</summary>

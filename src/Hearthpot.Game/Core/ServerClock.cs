@@ -116,6 +116,7 @@ public sealed partial class Q_GameManager
         _recordText.ResetWrittenCount();
         PlayerJson.WriteUtf8(player_data, _recordText);
         platform.Database.SetRawAsync(path, _recordText.WrittenMemory);
+        RecordsWritten++;
     }
 
     [DefinesPanel(PanelId.ServerProblem)]
