@@ -50,8 +50,13 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>The next frame is saved as a PNG at <paramref name="path"/> when it ends (the folder is made).</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(path);
 
+    /// <summary>The next frame is also saved as the window shows it (its own size, bars and all) when it is presented.</summary>
+    public void RequestWindowScreenshot(string path) => _windowShots.Add(path);
+
+    private readonly List<string> _windowShots = [];
+
     /// <summary>Whether a frame has been asked to be saved and not drawn yet.</summary>
-    public bool ScreenshotPending => _screenshots.Count > 0;
+    public bool ScreenshotPending => _screenshots.Count > 0 || _windowShots.Count > 0;
 
     /// <summary>Starts a frame, cleared to <paramref name="clear"/>.</summary>
     public void BeginFrame(Color clear)
@@ -96,6 +101,7 @@ public sealed class CanvasTarget : IDisposable
         _drawing = false;
         if (direct)
         {
+            SaveWindow();
             Raylib.EndDrawing();
             return;
         }
@@ -106,7 +112,29 @@ public sealed class CanvasTarget : IDisposable
         // Render textures are stored upside down: a negative source height flips them back.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(x, y, w, h),
             Vector2.Zero, 0, Color.White);
+        SaveWindow();
         Raylib.EndDrawing();
+    }
+
+    private void SaveWindow()
+    {
+        if (_windowShots.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _windowShots)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine("could not save the screenshot " + path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _windowShots.Clear();
+        }
     }
 
     private bool WindowIsCanvasSized() =>

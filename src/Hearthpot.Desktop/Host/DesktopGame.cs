@@ -42,17 +42,21 @@ public sealed class DesktopGame(DesktopOptions options)
             }
         }
 
-        // The glyphs loaded at start are rasterised while the window opens.
+        // What needs no window is done on other threads while it opens: the glyphs, the icons' pixels, the stores.
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"));
+        var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
+        var stores = Task.Run(() => DesktopPlatform.OpenStores(folders, log));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, "Hearthpot");
+        var (width, height) = options.WindowSize ?? (CanvasSize.Width, CanvasSize.Height);
+        Raylib.InitWindow(width, height, "Hearthpot");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (is a display available?)");
+            if (stores.Wait(TimeSpan.FromSeconds(10)) && stores.IsCompletedSuccessfully) stores.Result.Database.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -61,10 +65,10 @@ public sealed class DesktopGame(DesktopOptions options)
 
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
         var fonts = GameFonts.Finish(preparedFonts);
-        var icons = IconDrawer.Load(Path.Combine(assets, "art"));
+        var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
         var build = BuildSettings.Load(log);
-        var (platform, app, audio) = DesktopPlatform.Build(folders, log, build, pacer);
+        var (platform, app, audio) = DesktopPlatform.Build(stores.GetAwaiter().GetResult(), log, build, pacer);
         var text = new FontTextDrawer(fonts);
         var pages = new Hearthpot.Game.OutsidePages
         {
@@ -132,6 +136,7 @@ public sealed class DesktopGame(DesktopOptions options)
 
             bool last = options.Frames > 0 && frames + 1 >= options.Frames;
             if (last && options.ScreenshotPath is { } final) canvas.RequestScreenshot(final);
+            if (last && options.WindowScreenshotPath is { } finalWindow) canvas.RequestWindowScreenshot(finalWindow);
             bool draw = pacer.ShouldDraw(background) || canvas.ScreenshotPending || last;
             long drawn = updated, presented = updated;
             if (draw)
@@ -159,10 +164,11 @@ public sealed class DesktopGame(DesktopOptions options)
             pacer.WaitForNextFrame();
         }
 
-        if (options.ScreenshotPath is { } shot && !(options.Frames > 0 && frames >= options.Frames))
+        if ((options.ScreenshotPath ?? options.WindowScreenshotPath) is not null && !(options.Frames > 0 && frames >= options.Frames))
         {
             // The game ended by itself (quit, a script, the close button): the last frame is drawn again to be saved.
-            canvas.RequestScreenshot(shot);
+            if (options.ScreenshotPath is { } shot) canvas.RequestScreenshot(shot);
+            if (options.WindowScreenshotPath is { } windowShot) canvas.RequestWindowScreenshot(windowShot);
             canvas.BeginFrame(Color.Black);
             if (scene is not null) scene.Draw();
             else title!.Draw();

@@ -21,7 +21,7 @@ public sealed class GameFonts : IDisposable
     /// <summary>32 px keeps Hangul strokes crisp at the sizes the shop draws.</summary>
     public const int DefaultBaseSize = 32;
 
-    private const int FirstPageSize = 2048;
+    private const int FirstPageWidth = 2048;
     private const int LaterPageSize = 1024;
 
     private readonly GlyphRaster _bodyRaster, _boldRaster;
@@ -81,35 +81,52 @@ public sealed class GameFonts : IDisposable
     /// the glyphs loaded at start, on worker threads; no window is needed yet. Hand the result to <see cref="Finish"/>.
     /// </summary>
     /// <exception cref="FileNotFoundException">A font file is missing (from the task).</exception>
-    public static Task<Prepared> Prepare(string fontsDir, int baseSize = DefaultBaseSize) => Task.Run(() =>
+    public static Task<Prepared> Prepare(string fontsDir, int baseSize = DefaultBaseSize) => Task.Run(async () =>
     {
         var clock = Stopwatch.StartNew();
         string body = Path.Combine(fontsDir, BodyFileName), bold = Path.Combine(fontsDir, BoldFileName);
         foreach (var path in new[] { body, bold })
             if (!File.Exists(path)) throw new FileNotFoundException($"Font file not found: {path}", path);
-        var wanted = Task.Run(() => GameTexts.AtStart().ToList());
-        var bodyRaster = GlyphRaster.Open(body);
-        var boldRaster = GlyphRaster.Open(bold);
-        // Only what both faces can draw, so bold and body never disagree about a character.
-        var bodyCoverage = Task.Run(() => TrueTypeCoverage.Read(File.ReadAllBytes(body)));
-        var available = TrueTypeCoverage.Read(File.ReadAllBytes(bold));
-        available.IntersectWith(bodyCoverage.Result);
-        var catalog = new GlyphCatalog(available, wanted.Result);
+        // Everything that can go side by side does: reading the files, what each can draw, what the game's texts
+        // hold, and rasterising those (a letter the files lack comes back blank and is left out below).
+        var wanted = Task.Run(() => GameTexts.AtStart().ToArray());
+        var bodyRaster = Task.Run(() => GlyphRaster.Open(body));
+        var boldRaster = Task.Run(() => GlyphRaster.Open(bold));
+        var bodyCoverage = bodyRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
+        var boldCoverage = boldRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
+        var bodyGlyphs = Task.WhenAll(bodyRaster, wanted).ContinueWith(_ => bodyRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
+        var boldGlyphs = Task.WhenAll(boldRaster, wanted).ContinueWith(_ => boldRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
+        await Task.WhenAll(bodyCoverage, boldCoverage, bodyGlyphs, boldGlyphs).ConfigureAwait(false);
 
-        var codepoints = catalog.Loaded.ToArray();
-        var bodyGlyphs = bodyRaster.Rasterise(codepoints, baseSize);
-        var boldGlyphs = boldRaster.Rasterise(codepoints, baseSize);
+        // Only what both faces can draw, so bold and body never disagree about a character.
+        var available = bodyCoverage.Result;
+        available.IntersectWith(boldCoverage.Result);
+        var catalog = new GlyphCatalog(available, wanted.Result);
         var prepared = new Prepared
         {
-            BodyRaster = bodyRaster, BoldRaster = boldRaster, Catalog = catalog, Pages = [],
+            BodyRaster = bodyRaster.Result, BoldRaster = boldRaster.Result, Catalog = catalog, Pages = [],
             Body = new FontFace(baseSize), Bold = new FontFace(baseSize), BaseSize = baseSize, Clock = clock,
         };
+        var all = new List<(FontFace Face, RasterGlyph Glyph)>(2 * catalog.Loaded.Count);
+        foreach (var g in bodyGlyphs.Result) if (catalog.Has(g.Codepoint)) all.Add((prepared.Body, g));
+        foreach (var g in boldGlyphs.Result) if (catalog.Has(g.Codepoint)) all.Add((prepared.Bold, g));
         // Both faces share the pages; the tallest glyphs first make the shelves tight.
-        var all = bodyGlyphs.Select(g => (Face: prepared.Body, Glyph: g)).Concat(boldGlyphs.Select(g => (Face: prepared.Bold, Glyph: g)))
-            .OrderByDescending(x => x.Glyph.Height).ThenBy(x => x.Glyph.Codepoint);
-        foreach (var (face, glyph) in all) Lay(prepared.Pages, face, glyph);
+        all.Sort(static (a, b) => a.Glyph.Height != b.Glyph.Height ? b.Glyph.Height.CompareTo(a.Glyph.Height) : a.Glyph.Codepoint.CompareTo(b.Glyph.Codepoint));
+        int firstHeight = FirstPageHeight(all);
+        foreach (var (face, glyph) in all) Lay(prepared.Pages, face, glyph, firstHeight);
         return prepared;
     });
+
+    // The first page holds the start-up glyphs and room for some hundreds more, no more than that: it is uploaded
+    // while the player waits.
+    private static int FirstPageHeight(List<(FontFace Face, RasterGlyph Glyph)> glyphs)
+    {
+        long area = 0;
+        foreach (var (_, g) in glyphs)
+            if (!IsBlank(g)) area += (long)(g.Width + 2 * GlyphPage.Padding) * (g.Height + 2 * GlyphPage.Padding);
+        long rows = area * 5 / 4 / FirstPageWidth + 256; // shelf waste, and room for what turns up later
+        return (int)Math.Clamp((rows + 63) / 64 * 64, 256, FirstPageWidth);
+    }
 
     /// <summary>Uploads what <see cref="Prepare"/> made. Window thread only.</summary>
     /// <exception cref="InvalidOperationException">No window is open yet.</exception>
@@ -193,7 +210,7 @@ public sealed class GameFonts : IDisposable
         return RichTextRenderer.Measure(Face(bold), text, size, maxWidth, options);
     }
 
-    private static void Lay(List<GlyphPage> pages, FontFace face, RasterGlyph glyph)
+    private static void Lay(List<GlyphPage> pages, FontFace face, RasterGlyph glyph, int firstHeight)
     {
         if (IsBlank(glyph))
         {
@@ -202,7 +219,7 @@ public sealed class GameFonts : IDisposable
         }
         if (pages.Count == 0 || pages[^1].Place(glyph) is not { } at)
         {
-            pages.Add(new GlyphPage(FirstPageSize, FirstPageSize));
+            pages.Add(pages.Count == 0 ? new GlyphPage(FirstPageWidth, firstHeight) : new GlyphPage(FirstPageWidth, FirstPageWidth));
             at = pages[^1].Place(glyph) ?? throw new InvalidOperationException($"The glyph U+{glyph.Codepoint:X4} is larger than a glyph page.");
         }
         face.Add(glyph, pages[^1], at);

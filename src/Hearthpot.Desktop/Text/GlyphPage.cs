@@ -21,7 +21,7 @@ public sealed unsafe class GlyphPage : IDisposable
         Width = width;
         Height = height;
         _pixels = new byte[width * height * 2];
-        for (int i = 0; i < _pixels.Length; i += 2) _pixels[i] = 255;
+        ClearToWhite(_pixels);
     }
 
     public int Width { get; }
@@ -29,7 +29,12 @@ public sealed unsafe class GlyphPage : IDisposable
     public Texture2D Texture { get; private set; }
     public bool Uploaded => Texture.Id != 0;
 
+    // White, and clear: every pixel's grey byte 255, its alpha 0.
+    private static void ClearToWhite(byte[] pixels) =>
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+
     /// <summary>Lays a glyph's bitmap into the page before upload; returns its rectangle (without padding), or null when the page is full.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public (int X, int Y)? Place(RasterGlyph glyph)
     {
         if (_pixels is null) throw new InvalidOperationException("The page is uploaded; add glyphs with AddLive.");
@@ -63,7 +68,7 @@ public sealed unsafe class GlyphPage : IDisposable
         // The glyph with its padding, so the texels around it are known to be clear.
         int w = glyph.Width + 2 * Padding, h = glyph.Height + 2 * Padding;
         var block = new byte[w * h * 2];
-        for (int i = 0; i < block.Length; i += 2) block[i] = 255;
+        ClearToWhite(block);
         for (int y = 0; y < glyph.Height; y++)
             for (int x = 0; x < glyph.Width; x++)
                 block[((y + Padding) * w + x + Padding) * 2 + 1] = glyph.Coverage[y * glyph.Width + x];

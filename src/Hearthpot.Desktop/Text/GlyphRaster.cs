@@ -23,11 +23,14 @@ public sealed class RasterGlyph(int codepoint, int width, int height, int offset
 /// </summary>
 public sealed unsafe class GlyphRaster(string path, byte[] file)
 {
-    private const int PieceSize = 192;
+    private const int PieceSize = 128;
 
     public string Path { get; } = path;
 
-    public static GlyphRaster Open(string path) => new(path, File.ReadAllBytes(path));
+    /// <summary>The font file's bytes.</summary>
+    public byte[] File => file;
+
+    public static GlyphRaster Open(string path) => new(path, System.IO.File.ReadAllBytes(path));
 
     /// <summary>Rasterises <paramref name="codepoints"/> at <paramref name="size"/> pixels, in pieces in parallel when there are many.</summary>
     /// <exception cref="InvalidDataException">The font file cannot be read.</exception>
@@ -48,6 +51,7 @@ public sealed unsafe class GlyphRaster(string path, byte[] file)
         return result;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void RasterisePiece(IReadOnlyList<int> codepoints, int from, int count, int size, RasterGlyph[] into)
     {
         if (count == 0) return;
