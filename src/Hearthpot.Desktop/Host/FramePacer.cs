@@ -9,8 +9,11 @@ namespace Hearthpot.Desktop.Host;
 /// nobody can see it (minimised or without the focus), to <see cref="BackgroundDrawsPerSecond"/> frames a second.
 /// Uncapped (for measuring), frames follow each other with no wait at all.
 /// </summary>
-public sealed class FramePacer(bool uncapped)
+public sealed class FramePacer(bool uncapped, Func<long>? clock = null)
 {
+    // Stopwatch timestamps; a test gives its own clock.
+    private readonly Func<long> _now = clock ?? Stopwatch.GetTimestamp;
+
     public const int BackgroundDrawsPerSecond = 4;
 
     private long _frameStart;
@@ -30,7 +33,7 @@ public sealed class FramePacer(bool uncapped)
     public float BeginFrame()
     {
         _lastFrameStart = _frameStart;
-        _frameStart = Stopwatch.GetTimestamp();
+        _frameStart = _now();
         if (!_started)
         {
             _started = true;
@@ -57,7 +60,7 @@ public sealed class FramePacer(bool uncapped)
     public void WaitForNextFrame()
     {
         if (uncapped || TargetFrameRate <= 0) return;
-        double left = 1.0 / TargetFrameRate - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+        double left = 1.0 / TargetFrameRate - Stopwatch.GetElapsedTime(_frameStart, _now()).TotalSeconds;
         if (left > 0) Raylib.WaitTime(left);
     }
 }

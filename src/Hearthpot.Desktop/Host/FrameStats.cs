@@ -33,7 +33,8 @@ public sealed class TimeHistogram
         for (int i = 0; i < _bins.Length; i++)
         {
             seen += _bins[i];
-            if (seen >= rank) return Math.Min((i + 0.5) * BinMs, MaxMs);
+            // The last bin holds everything longer: there the longest is the best figure there is.
+            if (seen >= rank) return i == _bins.Length - 1 ? MaxMs : Math.Min((i + 0.5) * BinMs, MaxMs);
         }
         return MaxMs;
     }
