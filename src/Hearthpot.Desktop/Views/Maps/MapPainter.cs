@@ -13,8 +13,16 @@ public abstract class MapPainter(WorldCamera camera)
 
     public abstract void Draw(Ui ui, Q_GameManager gm, double time);
 
-    protected static void Sky(Color top, Color bottom) =>
+    protected void Sky(Color top, Color bottom)
+    {
+        // Only above the ground line, which the ground covers: the gradient is the same, the pixels fewer.
+        Raylib.BeginScissorMode(0, 0, CanvasSize.Width, GroundLine);
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, top, bottom);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>The canvas row where the ground begins.</summary>
+    protected int GroundLine => (int)Camera.ToCanvas(new Vector2(0, GroundY)).Y;
 
     /// <summary>A row of round hills that scroll slower than the ground (<paramref name="parallax"/> 0 fixed, 1 with the world).</summary>
     protected void Hills(Color color, float baseY, float radius, float spacing, float shift, float parallax = 0.4f)
@@ -23,8 +31,11 @@ public abstract class MapPainter(WorldCamera camera)
         float start = -(Camera.Center.X * parallax * WorldCamera.PixelsPerUnit) + Camera.Scale(shift);
         start = (start % step + step) % step - step;
         float y = Camera.ToCanvas(new Vector2(0, baseY)).Y;
+        // The ground is drawn over everything below its line, so only the hills' tops are filled.
+        Raylib.BeginScissorMode(0, 0, CanvasSize.Width, GroundLine);
         for (float x = start - step; x < CanvasSize.Width + step * 2; x += step)
             Raylib.DrawCircleV(new Vector2(x, y), Camera.Scale(radius), color);
+        Raylib.EndScissorMode();
     }
 
     protected void Ground(Color top, Color bottom, Color rim)
