@@ -69,6 +69,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var fonts = GameFonts.Finish(preparedFonts);
         var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
+        FlatFill.Load();
         var build = BuildSettings.Load(log);
         var text = new FontTextDrawer(fonts);
         (Hearthpot.Game.Platform.GamePlatform, RaylibAppHost, Hearthpot.Game.Platform.IAudio)? parts = null;
@@ -88,6 +89,7 @@ public sealed class DesktopGame(DesktopOptions options)
             log.Write($"the data folder {failure.Folder} cannot be used ({failure.Kind}): {failure.Detail}");
             int code = ShowStartFailure(failure, text, fonts, canvas, pacer, script);
             canvas.Dispose();
+            FlatFill.Unload();
             icons.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -214,6 +216,7 @@ public sealed class DesktopGame(DesktopOptions options)
         if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames, stats);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
+        FlatFill.Unload();
         icons.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

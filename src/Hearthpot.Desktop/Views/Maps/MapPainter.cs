@@ -77,12 +77,14 @@ public abstract class MapPainter(WorldCamera camera)
         if (!_opaque) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        FlatFill.Begin();
     }
 
     private void EndOpaque()
     {
         if (!_opaque) return;
         Rlgl.DrawRenderBatchActive();
+        FlatFill.End();
         Rlgl.EnableColorBlend();
         _opaque = false;
     }
