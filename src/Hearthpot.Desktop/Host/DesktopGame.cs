@@ -46,7 +46,9 @@ public sealed class DesktopGame(DesktopOptions options)
 
         // What needs no window is done on other threads while it opens: the glyphs, the icons' pixels, the stores.
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"));
+        // The glyphs rasterised at the first start are kept in the data folder for the starts after it.
+        string? glyphCache = folders is null || failure is not null ? null : Path.Combine(folders.DataDirectory, "cache", "glyphs.bin");
+        var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"), cacheFile: glyphCache);
         var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
         var stores = failure is null ? Task.Run(() => DesktopPlatform.OpenStores(folders!, log)) : null;
 

@@ -79,37 +79,51 @@ public sealed class GameFonts : IDisposable
     /// <summary>
     /// Reads <see cref="BodyFileName"/> and <see cref="BoldFileName"/> from a folder, and rasterises and lays out
     /// the glyphs loaded at start, on worker threads; no window is needed yet. Hand the result to <see cref="Finish"/>.
+    /// With a <paramref name="cacheFile"/>, the glyphs a start before this one rasterised are read back from it
+    /// (see <see cref="GlyphCache"/>), and a start that had to rasterise them leaves them there.
     /// </summary>
     /// <exception cref="FileNotFoundException">A font file is missing (from the task).</exception>
-    public static Task<Prepared> Prepare(string fontsDir, int baseSize = DefaultBaseSize) => Task.Run(async () =>
+    public static Task<Prepared> Prepare(string fontsDir, int baseSize = DefaultBaseSize, string? cacheFile = null) => Task.Run(async () =>
     {
         var clock = Stopwatch.StartNew();
         string body = Path.Combine(fontsDir, BodyFileName), bold = Path.Combine(fontsDir, BoldFileName);
         foreach (var path in new[] { body, bold })
             if (!File.Exists(path)) throw new FileNotFoundException($"Font file not found: {path}", path);
-        // Everything that can go side by side does: reading the files, what each can draw, what the game's texts
-        // hold, and rasterising those (a letter the files lack comes back blank and is left out below).
-        var wanted = Task.Run(() => GameTexts.AtStart().ToArray());
         var bodyRaster = Task.Run(() => GlyphRaster.Open(body));
         var boldRaster = Task.Run(() => GlyphRaster.Open(bold));
-        var bodyCoverage = bodyRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
-        var boldCoverage = boldRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
-        var bodyGlyphs = Task.WhenAll(bodyRaster, wanted).ContinueWith(_ => bodyRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
-        var boldGlyphs = Task.WhenAll(boldRaster, wanted).ContinueWith(_ => boldRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
-        await Task.WhenAll(bodyCoverage, boldCoverage, bodyGlyphs, boldGlyphs).ConfigureAwait(false);
+        string? key = cacheFile is null ? null : GlyphCache.Key(body, bold, baseSize);
+        var entry = cacheFile is null ? null : GlyphCache.Read(cacheFile, key!);
+        if (entry is null)
+        {
+            // Everything that can go side by side does: reading the files, what each can draw, what the game's texts
+            // hold, and rasterising those (a letter the files lack comes back blank and is left out below).
+            var wanted = Task.Run(() => GameTexts.AtStart().ToArray());
+            var bodyCoverage = bodyRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
+            var boldCoverage = boldRaster.ContinueWith(r => TrueTypeCoverage.Read(r.Result.File), TaskScheduler.Default);
+            var bodyGlyphs = Task.WhenAll(bodyRaster, wanted).ContinueWith(_ => bodyRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
+            var boldGlyphs = Task.WhenAll(boldRaster, wanted).ContinueWith(_ => boldRaster.Result.Rasterise(wanted.Result, baseSize), TaskScheduler.Default);
+            await Task.WhenAll(bodyCoverage, boldCoverage, bodyGlyphs, boldGlyphs).ConfigureAwait(false);
+            // Only what both faces can draw, so bold and body never disagree about a character.
+            var both = bodyCoverage.Result;
+            both.IntersectWith(boldCoverage.Result);
+            entry = new GlyphCache.Entry(both.ToArray(), wanted.Result, bodyGlyphs.Result, boldGlyphs.Result);
+            if (cacheFile is not null)
+            {
+                var made = entry;
+                _ = Task.Run(() => GlyphCache.Write(cacheFile, key!, made));
+            }
+        }
+        await Task.WhenAll(bodyRaster, boldRaster).ConfigureAwait(false);
 
-        // Only what both faces can draw, so bold and body never disagree about a character.
-        var available = bodyCoverage.Result;
-        available.IntersectWith(boldCoverage.Result);
-        var catalog = new GlyphCatalog(available, wanted.Result);
+        var catalog = new GlyphCatalog(entry.Available, entry.Wanted);
         var prepared = new Prepared
         {
             BodyRaster = bodyRaster.Result, BoldRaster = boldRaster.Result, Catalog = catalog, Pages = [],
             Body = new FontFace(baseSize), Bold = new FontFace(baseSize), BaseSize = baseSize, Clock = clock,
         };
         var all = new List<(FontFace Face, RasterGlyph Glyph)>(2 * catalog.Loaded.Count);
-        foreach (var g in bodyGlyphs.Result) if (catalog.Has(g.Codepoint)) all.Add((prepared.Body, g));
-        foreach (var g in boldGlyphs.Result) if (catalog.Has(g.Codepoint)) all.Add((prepared.Bold, g));
+        foreach (var g in entry.Body) if (catalog.Has(g.Codepoint)) all.Add((prepared.Body, g));
+        foreach (var g in entry.Bold) if (catalog.Has(g.Codepoint)) all.Add((prepared.Bold, g));
         // Both faces share the pages; the tallest glyphs first make the shelves tight.
         all.Sort(static (a, b) => a.Glyph.Height != b.Glyph.Height ? b.Glyph.Height.CompareTo(a.Glyph.Height) : a.Glyph.Codepoint.CompareTo(b.Glyph.Codepoint));
         int firstHeight = FirstPageHeight(all);
