@@ -58,8 +58,9 @@ public sealed class CanvasTarget : IDisposable
     /// <summary>Whether a frame has been asked to be saved and not drawn yet.</summary>
     public bool ScreenshotPending => _screenshots.Count > 0 || _windowShots.Count > 0;
 
-    /// <summary>Starts a frame, cleared to <paramref name="clear"/>.</summary>
-    public void BeginFrame(Color clear)
+    /// <summary>Starts a frame, cleared to <paramref name="clear"/>; without a colour the frame is left as it was, for
+    /// a scene that paints every pixel itself (clearing first would fill the whole window once more for nothing).</summary>
+    public void BeginFrame(Color? clear)
     {
         if (_drawing) throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
         _drawing = true;
@@ -78,7 +79,7 @@ public sealed class CanvasTarget : IDisposable
         {
             Raylib.BeginDrawing();
         }
-        Raylib.ClearBackground(clear);
+        if (clear is { } colour) Raylib.ClearBackground(colour);
     }
 
     /// <summary>Ends the frame's drawing (what is queued reaches the canvas) without presenting it yet.</summary>

@@ -14,6 +14,9 @@ public sealed class DesktopGame(DesktopOptions options)
     private string? _scriptError;
     private const float ScriptFrameSeconds = 1f / 60f;
 
+    // The game scene needs no clear: its first view paints every pixel, the map or, behind a full-screen panel, a plain backdrop.
+    private static readonly Color? WholeCanvas = null;
+
     public int Run()
     {
         DataFolders? folders = null;
@@ -176,7 +179,7 @@ public sealed class DesktopGame(DesktopOptions options)
             long drawn = updated, presented = updated;
             if (draw)
             {
-                canvas.BeginFrame(Color.Black);
+                canvas.BeginFrame(scene is null ? Color.Black : WholeCanvas);
                 if (scene is not null) scene.Draw(title is { CoverOpen: true } ? coverOver : null);
                 else title!.Draw();
                 canvas.FinishDrawing();
@@ -204,7 +207,7 @@ public sealed class DesktopGame(DesktopOptions options)
             // The game ended by itself (quit, a script, the close button): the last frame is drawn again to be saved.
             if (options.ScreenshotPath is { } shot) canvas.RequestScreenshot(shot);
             if (options.WindowScreenshotPath is { } windowShot) canvas.RequestWindowScreenshot(windowShot);
-            canvas.BeginFrame(Color.Black);
+            canvas.BeginFrame(scene is null ? Color.Black : WholeCanvas);
             if (scene is not null) scene.Draw();
             else title!.Draw();
             canvas.EndFrame();
