@@ -9,6 +9,7 @@ public class FrameBenchmarks
 {
     private HeadlessGame _game = null!;
     private HeadlessGame _waiting = null!;
+    private HeadlessGame _busy = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -19,6 +20,26 @@ public class FrameBenchmarks
         _waiting = HeadlessGame.Create(1).StartPlay();
         _waiting.Seconds(2);
         for (int i = 0; i < 16; i++) _waiting.gm.routines.Invoke(static () => { }, 1e6f);
+        _busy = BusyShop();
+    }
+
+    /// <summary>A level-25 shop past its story with four stands stocked, its heroes a minute into a fight on the beginner ground.</summary>
+    public static HeadlessGame BusyShop()
+    {
+        var game = HeadlessGame.Create(3, g =>
+        {
+            var p = new Q_Player(HeadlessGame.DefaultStart) { player_name = HeadlessGame.DefaultShopName, main_tutoral_clear = true, player_lv = 25 };
+            (int Id, int Level, int Count)[] stands = [(6, 2, 500), (3, 1, 800), (25, 2, 300), (100, 1, 200)];
+            for (int i = 0; i < stands.Length; i++)
+            {
+                p.houseitems[i] = new Q_player_item(stands[i].Id, stands[i].Level, stands[i].Count, stands[i].Level * 10);
+                p.house_item_price_per[i] = 1000;
+            }
+            g.Database.SetRawAsync("users/" + g.Account.UserId, System.Text.Encoding.UTF8.GetBytes(PlayerJson.Write(p)));
+        }).StartPlay();
+        game.gm.move_map_position(Array.IndexOf(Q_GameManager.TravelPositionMap, MapId.BeginnerGround));
+        game.Seconds(60);
+        return game;
     }
 
     /// <summary>A frame that ends well short of the next tick.</summary>
@@ -36,6 +57,13 @@ public class FrameBenchmarks
         _waiting.gm.timer = 0f;
         _waiting.gm.Update(1f / 60f);
     }
+
+    /// <summary>
+    /// The busiest frame: heroes fighting on the beginner hunting ground while customers come and buy on the
+    /// shop's map (ticks, saves and time requests included, as they fall).
+    /// </summary>
+    [Benchmark]
+    public void BusyFrame() => _busy.gm.Update(1f / 60f);
 
     /// <summary>One tick between saves and time requests.</summary>
     [Benchmark]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Hearthpot.Backend;
 using Hearthpot.Desktop.Audio;
@@ -12,6 +13,9 @@ public sealed class DesktopGame(DesktopOptions options)
 {
     private string? _scriptError;
     private const float ScriptFrameSeconds = 1f / 60f;
+
+    // The game scene needs no clear: its first view paints every pixel, the map or, behind a full-screen panel, a plain backdrop.
+    private static readonly Color? WholeCanvas = null;
 
     public int Run()
     {
@@ -44,22 +48,34 @@ public sealed class DesktopGame(DesktopOptions options)
             }
         }
 
+        // What needs no window is done on other threads while it opens: the glyphs, the icons' pixels, the stores.
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        // The glyphs rasterised at the first start are kept in the data folder for the starts after it.
+        string? glyphCache = folders is null || failure is not null ? null : Path.Combine(folders.DataDirectory, "cache", "glyphs.bin");
+        var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"), cacheFile: glyphCache);
+        var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
+        var stores = failure is null ? Task.Run(() => DesktopPlatform.OpenStores(folders!, log)) : null;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, "Hearthpot");
+        // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (width, height) = options.WindowSize ?? (CanvasSize.Width, CanvasSize.Height);
+        Raylib.InitWindow(width, height, "Hearthpot");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (is a display available?)");
+            if (stores is not null && stores.Wait(TimeSpan.FromSeconds(10)) && stores.IsCompletedSuccessfully) stores.Result.Database.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(0); // the frame pacer keeps the frame rate
+        var pacer = new FramePacer(options.Uncapped);
 
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
-        var fonts = GameFonts.Load(Path.Combine(assets, "fonts"));
-        var icons = IconDrawer.Load(Path.Combine(assets, "art"));
+        var fonts = GameFonts.Finish(preparedFonts);
+        var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
+        FlatFill.Load();
         var build = BuildSettings.Load(log);
         var text = new FontTextDrawer(fonts);
         (Hearthpot.Game.Platform.GamePlatform, RaylibAppHost, Hearthpot.Game.Platform.IAudio)? parts = null;
@@ -67,7 +83,7 @@ public sealed class DesktopGame(DesktopOptions options)
         {
             try
             {
-                parts = DesktopPlatform.Build(folders!, log, build);
+                parts = DesktopPlatform.Build(stores!.GetAwaiter().GetResult(), log, build, pacer);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -77,8 +93,9 @@ public sealed class DesktopGame(DesktopOptions options)
         if (failure is not null)
         {
             log.Write($"the data folder {failure.Folder} cannot be used ({failure.Kind}): {failure.Detail}");
-            int code = ShowStartFailure(failure, text, fonts, canvas, script);
+            int code = ShowStartFailure(failure, text, fonts, canvas, pacer, script);
             canvas.Dispose();
+            FlatFill.Unload();
             icons.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -103,10 +120,12 @@ public sealed class DesktopGame(DesktopOptions options)
             title = new TitleScene(platform, titleSettings, text, icons);
         }
         var input = new InputSource(new RaylibInputDevice());
+        var stats = new FrameStats();
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), path => Save(canvas, path), () => app.Quit());
+            player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), canvas.RequestScreenshot, () => app.Quit(),
+                stats.Restart);
             player.Failed += e =>
             {
                 _scriptError = e.Message;
@@ -117,6 +136,7 @@ public sealed class DesktopGame(DesktopOptions options)
 
         int frames = 0;
         bool minimised = false;
+        Action<Ui>? coverOver = title is null ? null : title.DrawCoverOver;
         while (true)
         {
             if (Raylib.WindowShouldClose() | app.TakeQuitRequest())
@@ -125,15 +145,21 @@ public sealed class DesktopGame(DesktopOptions options)
                 scene.Gm.WindowCloseRequested(); // the last save; the game ends once it is on disk, or asks the player
             }
             if (scene is { Gm.ReadyToClose: true }) break;
+            float elapsed = pacer.BeginFrame();
             // A script plays in steps of a sixtieth of a second whatever the machine's speed, so a replayed bug
             // report (or a window test on a busy machine) sees the same drags, waits and frames every time.
-            float dt = player is { IsFinished: false } ? ScriptFrameSeconds : Raylib.GetFrameTime();
+            float dt = player is { IsFinished: false } ? ScriptFrameSeconds : elapsed;
+            long frameStart = pacer.FrameStart;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int saves = scene?.Gm.RecordsWritten ?? 0;
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
                 scene?.Gm.OnApplicationPause(minimised); // an idle shop keeps running while another window has the focus
             }
+            bool background = minimised || !Raylib.IsWindowFocused();
+            stats.SetBackground(background);
 
             player?.Update(dt);
             var frameInput = input.Poll(canvas.UpdateLetterbox());
@@ -145,30 +171,58 @@ public sealed class DesktopGame(DesktopOptions options)
             }
             scene?.Frame(frameInput, dt);
             (audio as RaylibAudio)?.Update();
+            long updated = Stopwatch.GetTimestamp();
 
-            canvas.BeginCanvas(new Color(0, 0, 0, 255));
-            if (scene is not null)
+            bool last = options.Frames > 0 && frames + 1 >= options.Frames;
+            if (last && options.ScreenshotPath is { } final) canvas.RequestScreenshot(final);
+            if (last && options.WindowScreenshotPath is { } finalWindow) canvas.RequestWindowScreenshot(finalWindow);
+            bool draw = pacer.ShouldDraw(background) || canvas.ScreenshotPending || last;
+            long drawn = updated, presented = updated;
+            if (draw)
             {
-                scene.Draw(title is { CoverOpen: true } t ? t.DrawCoverOver : null);
+                canvas.BeginFrame(scene is null ? Color.Black : WholeCanvas);
+                if (scene is not null) scene.Draw(title is { CoverOpen: true } ? coverOver : null);
+                else title!.Draw();
+                canvas.FinishDrawing();
+                drawn = Stopwatch.GetTimestamp();
+                canvas.EndFrame();
+                presented = Stopwatch.GetTimestamp();
+                if (!_firstFrameShown)
+                {
+                    _firstFrameShown = true;
+                    _firstFrame = FirstFrame.Now();
+                }
             }
-            else title!.Draw();
-            canvas.EndCanvas();
-            canvas.Present();
+            else Raylib.PollInputEvents(); // presenting a frame reads the window's events; a frame not drawn reads them here
 
+            stats.Record(Ms(frameStart, updated), Ms(updated, drawn), Ms(drawn, presented), pacer.IntervalMs, draw,
+                GC.GetAllocatedBytesForCurrentThread() - allocated, scene?.RulesAllocatedBytes ?? 0, saved: scene is not null && scene.Gm.RecordsWritten != saves);
+            if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, (int)Math.Round(1000 / Math.Max(pacer.IntervalMs, 0.1)));
             frames++;
-            if (options.Frames > 0 && frames >= options.Frames) break;
+            if (last) break;
+            pacer.WaitForNextFrame();
         }
 
-        if (options.ScreenshotPath is { } final) Save(canvas, final);
+        if ((options.ScreenshotPath ?? options.WindowScreenshotPath) is not null && !(options.Frames > 0 && frames >= options.Frames))
+        {
+            // The game ended by itself (quit, a script, the close button): the last frame is drawn again to be saved.
+            if (options.ScreenshotPath is { } shot) canvas.RequestScreenshot(shot);
+            if (options.WindowScreenshotPath is { } windowShot) canvas.RequestWindowScreenshot(windowShot);
+            canvas.BeginFrame(scene is null ? Color.Black : WholeCanvas);
+            if (scene is not null) scene.Draw();
+            else title!.Draw();
+            canvas.EndFrame();
+        }
         // The application is closing (for a run of a set number of frames, only now): save and log it.
         scene?.Gm.WindowCloseRequested();
         // Every pending save reaches the disk before the window goes away; saves the player let go (the disk would
         // not take them) are tried once more after it has gone, rather than holding a dead window.
         bool letGo = scene is { Gm.ReadyToClose: true } && platform.Database.HasUnsavedWrites;
         if (!letGo && platform.Database is IDisposable store) store.Dispose();
-        if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames);
+        if (options.ReportPath is { } report) WriteReport(report, scene, title, fonts, frames, stats);
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
+        FlatFill.Unload();
         icons.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -192,15 +246,16 @@ public sealed class DesktopGame(DesktopOptions options)
     }
 
     /// <summary>The window that says the data folder cannot be used, until the player ends it; the exit status is 1.</summary>
-    private int ShowStartFailure(StartFailure failure, FontTextDrawer text, GameFonts fonts, CanvasTarget canvas, InputScript? script)
+    private int ShowStartFailure(StartFailure failure, FontTextDrawer text, GameFonts fonts, CanvasTarget canvas, FramePacer pacer, InputScript? script)
     {
         var shown = new StartFailureScene(failure, text);
         var input = new InputSource(new RaylibInputDevice());
+        var stats = new FrameStats();
         bool quit = false;
         ScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new ScriptPlayer(script, input, name => shown.Controls.Find(name), path => Save(canvas, path), () => quit = true);
+            player = new ScriptPlayer(script, input, name => shown.Controls.Find(name), canvas.RequestScreenshot, () => quit = true, stats.Restart);
             player.Failed += e =>
             {
                 _scriptError = e.Message;
@@ -211,30 +266,51 @@ public sealed class DesktopGame(DesktopOptions options)
         int frames = 0;
         while (!quit && !shown.QuitChosen && !Raylib.WindowShouldClose())
         {
-            float dt = Raylib.GetFrameTime();
+            float dt = pacer.BeginFrame();
             player?.Update(dt);
             shown.Frame(input.Poll(canvas.UpdateLetterbox()));
-            canvas.BeginCanvas(new Color(0, 0, 0, 255));
+            bool last = options.Frames > 0 && frames + 1 >= options.Frames;
+            if (last && options.ScreenshotPath is { } final) canvas.RequestScreenshot(final);
+            if (last && options.WindowScreenshotPath is { } finalWindow) canvas.RequestWindowScreenshot(finalWindow);
+            canvas.BeginFrame(Color.Black);
             shown.Draw();
-            canvas.EndCanvas();
-            canvas.Present();
+            canvas.EndFrame();
             frames++;
-            if (options.Frames > 0 && frames >= options.Frames) break;
+            if (last) break;
+            pacer.WaitForNextFrame();
         }
-        if (options.ScreenshotPath is { } final) Save(canvas, final);
-        if (options.ReportPath is { } report) WriteReport(report, null, null, fonts, frames, shown);
+        if ((options.ScreenshotPath ?? options.WindowScreenshotPath) is not null && !(options.Frames > 0 && frames >= options.Frames))
+        {
+            // Ended by the player or a script: the last frame is drawn again to be saved.
+            if (options.ScreenshotPath is { } shot) canvas.RequestScreenshot(shot);
+            if (options.WindowScreenshotPath is { } windowShot) canvas.RequestWindowScreenshot(windowShot);
+            canvas.BeginFrame(Color.Black);
+            shown.Draw();
+            canvas.EndFrame();
+        }
+        if (options.ReportPath is { } report) WriteReport(report, null, null, fonts, frames, stats, shown);
         return 1;
     }
 
-    private static void Save(CanvasTarget canvas, string path)
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    /// <summary>When the first frame reached the window: wall-clock time, and milliseconds since the process started.</summary>
+    private readonly record struct FirstFrame(double UnixMs, double SinceStartMs)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        if (!canvas.SaveScreenshot(path)) Console.Error.WriteLine("could not save the screenshot " + path);
+        public static FirstFrame Now()
+        {
+            var now = DateTime.UtcNow;
+            using var self = Process.GetCurrentProcess();
+            return new FirstFrame((now - DateTime.UnixEpoch).TotalMilliseconds, (now - self.StartTime.ToUniversalTime()).TotalMilliseconds);
+        }
     }
 
-    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames, StartFailureScene? failed = null)
+    private FirstFrame _firstFrame;
+    private bool _firstFrameShown;
+
+    private void WriteReport(string path, GameScene? scene, TitleScene? title, GameFonts fonts, int frames, FrameStats stats, StartFailureScene? failed = null)
     {
+        using var self = Process.GetCurrentProcess();
         var shown = (scene?.Ui.ShownTexts ?? []).Concat(title?.Ui.ShownTexts ?? []).Concat(failed?.Ui.ShownTexts ?? [])
             .Distinct().Order(StringComparer.Ordinal).ToList();
         var missing = shown.SelectMany(t => fonts.MissingFrom(t)).Distinct().Order().ToList();
@@ -255,6 +331,9 @@ public sealed class DesktopGame(DesktopOptions options)
             stands = scene?.Gm.player_data.houseitems.Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             consent_shown = title?.ConsentShown ?? false,
             title_reached_start = title?.Login.load_check ?? false,
+            first_frame = new { unix_ms = Math.Round(_firstFrame.UnixMs, 1), since_process_start_ms = Math.Round(_firstFrame.SinceStartMs, 1) },
+            peak_memory_mb = Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            frame_stats = stats.Summary(),
         };
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);

@@ -23,6 +23,12 @@ public sealed class DesktopOptions
     public bool Demo { get; private set; }
     /// <summary>A fixed seed for the game's dice (tests and bug reports).</summary>
     public int? Seed { get; private set; }
+    /// <summary>Draw as fast as the machine can instead of at the 60 fps cap (for measuring frame times).</summary>
+    public bool Uncapped { get; private set; }
+    /// <summary>Open the window at this size instead of the canvas's own (to see the letterboxing).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+    /// <summary>Save the last frame as the window shows it (its size, the bars included) as PNG here.</summary>
+    public string? WindowScreenshotPath { get; private set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -48,6 +54,17 @@ public sealed class DesktopOptions
                     break;
                 case "--demo": o.Demo = true; break;
                 case "--no-title": o.NoTitle = true; break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--window":
+                {
+                    var parts = Value().Split('x');
+                    o.WindowSize = parts.Length == 2
+                        && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w is >= 160 and <= 8192
+                        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h is >= 90 and <= 8192
+                        ? (w, h) : throw new ArgumentException("--window needs a size such as 1920x1080");
+                    break;
+                }
+                case "--window-screenshot": o.WindowScreenshotPath = Value(); break;
                 case "--seed":
                     o.Seed = int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)
                         ? s : throw new ArgumentException("--seed needs a whole number");
@@ -59,5 +76,5 @@ public sealed class DesktopOptions
     }
 
     public const string Usage =
-        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--profile NAME] [--demo] [--no-title]";
+        "Hearthpot [--frames N] [--screenshot FILE] [--data-dir DIR] [--script FILE] [--report FILE] [--seed N] [--profile NAME] [--demo] [--no-title] [--uncapped] [--window WxH] [--window-screenshot FILE]";
 }

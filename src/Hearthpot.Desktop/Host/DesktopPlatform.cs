@@ -19,7 +19,10 @@ public static class DesktopPlatform
         if (platform.Account.IdToken is { } token) platform.Auth.SignInWithCredentialAsync(token).Wait();
     }
 
-    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(DataFolders folders, IDevLog log, BuildSettings build)
+    /// <summary>The settings file, the local account and the lasting store: what needs no window, so it can open on another thread while the window does.</summary>
+    public sealed record Stores(DeviceClock Clock, JsonFileSettingsStore Settings, LocalAccount Account, SqliteJsonTreeDatabase Database, string RecordFolder);
+
+    public static Stores OpenStores(DataFolders folders, IDevLog log)
     {
         var clock = new DeviceClock();
         // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's
@@ -35,7 +38,13 @@ public static class DesktopPlatform
             settings.Save();
         }
         var account = new LocalAccount(id, Environment.UserName.Length > 0 ? Environment.UserName : "견습마녀");
-        var app = new RaylibAppHost(log) { RecordFolder = Path.Combine(folders.DataDirectory, RecordFiles.FolderName) };
+        return new Stores(clock, settings, account, database, Path.Combine(folders.DataDirectory, RecordFiles.FolderName));
+    }
+
+    public static (GamePlatform Platform, RaylibAppHost App, IAudio Audio) Build(Stores stores, IDevLog log, BuildSettings build, FramePacer pacer)
+    {
+        var (clock, settings, account, database, recordFolder) = stores;
+        var app = new RaylibAppHost(log, pacer) { RecordFolder = recordFolder };
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform
         {

@@ -5,18 +5,13 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Host;
 
 /// <summary>What the window offers the game: frame rate, quitting, opening pages in the browser.</summary>
-public sealed class RaylibAppHost(IDevLog log) : IAppHost
+public sealed class RaylibAppHost(IDevLog log, FramePacer pacer) : IAppHost
 {
-    private int _frameRate = 60;
-
+    /// <summary>The frame rate the game asks for, kept by the window's frame clock.</summary>
     public int TargetFrameRate
     {
-        get => _frameRate;
-        set
-        {
-            _frameRate = value;
-            if (Raylib.IsWindowReady()) Raylib.SetTargetFPS(value);
-        }
+        get => pacer.TargetFrameRate;
+        set => pacer.TargetFrameRate = value;
     }
 
     private bool _fullscreen, _vsync;

@@ -35,6 +35,9 @@ public sealed record WaitForStep(int Line, string Text, string Control, float Se
 /// <summary><c>screenshot FILE</c>: the host saves the canvas.</summary>
 public sealed record ScreenshotStep(int Line, string Text, string File) : ScriptStep(Line, Text);
 
+/// <summary><c>measure</c>: the host starts its frame statistics afresh, so a report covers what follows.</summary>
+public sealed record MeasureStep(int Line, string Text) : ScriptStep(Line, Text);
+
 /// <summary><c>quit</c>: the host closes the game.</summary>
 public sealed record QuitStep(int Line, string Text) : ScriptStep(Line, Text);
 
@@ -55,7 +58,7 @@ public sealed class ScriptException(int line, string lineText, string problem)
 /// <summary>
 /// Reads input scripts, one step a line:
 /// <c>click NAME</c>, <c>click X Y</c>, <c>drag X1 Y1 X2 Y2 SECONDS</c>, <c>key NAME</c>,
-/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>waitfor NAME SECONDS</c>, <c>screenshot FILE</c>, <c>quit</c>.
+/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>waitfor NAME SECONDS</c>, <c>screenshot FILE</c>, <c>measure</c>, <c>quit</c>.
 /// Points are canvas points (0–1280, 0–720). Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
@@ -146,6 +149,9 @@ public static class ScriptParser
                     throw Bad($"\"{file}\" is not a file name");
                 return new ScreenshotStep(number, line, file);
             }
+            case "measure":
+                if (args.Length != 0) throw Bad("measure takes no arguments");
+                return new MeasureStep(number, line);
             case "quit":
                 if (args.Length != 0) throw Bad("quit takes no arguments");
                 return new QuitStep(number, line);

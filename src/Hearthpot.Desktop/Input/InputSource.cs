@@ -47,7 +47,10 @@ public sealed class InputSource
         else
         {
             var pointer = new PointerState(letterbox.ToCanvas(real.WindowPointer), real.Pressed, real.Down, real.Released);
-            Current = new InputFrame(pointer, real.Keys, CleanTyped(real.Typed), real.Wheel, scripted: false);
+            // A frame like the last one (the mouse at rest, nothing pressed or typed) is the last one again: no garbage.
+            if (!(Current is { Scripted: false } last && last.Pointer == pointer && last.KeysPressed.Count == 0 && real.Keys.Count == 0
+                  && last.Typed.Length == 0 && string.IsNullOrEmpty(real.Typed) && last.Wheel == 0f && real.Wheel == 0f))
+                Current = new InputFrame(pointer, real.Keys, CleanTyped(real.Typed), real.Wheel, scripted: false);
         }
         return Current;
     }
@@ -70,18 +73,19 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public DeviceInput Read()
     {
-        var keys = new List<KeyboardKey>();
+        // Lists and texts are made only on frames that have keys or letters, so a quiet frame costs nothing.
+        List<KeyboardKey>? keys = null;
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (!keys.Contains((KeyboardKey)k)) keys.Add((KeyboardKey)k);
+            if (!(keys ??= []).Contains((KeyboardKey)k)) keys.Add((KeyboardKey)k);
         foreach (var k in Repeating)
-            if (!keys.Contains(k) && Raylib.IsKeyPressedRepeat(k)) keys.Add(k);
+            if (!(keys?.Contains(k) ?? false) && Raylib.IsKeyPressedRepeat(k)) (keys ??= []).Add(k);
 
-        var typed = new StringBuilder();
+        StringBuilder? typed = null;
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+            if (Rune.IsValid(c)) (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
 
         return new DeviceInput(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), keys, typed.ToString(), Raylib.GetMouseWheelMove());
+            Raylib.IsMouseButtonReleased(MouseButton.Left), keys ?? (IReadOnlyList<KeyboardKey>)[], typed?.ToString() ?? "", Raylib.GetMouseWheelMove());
     }
 }

@@ -15,8 +15,8 @@ namespace Hearthpot.Desktop;
 /// <item>key: pressed on one frame; type: one character a frame;</item>
 /// <item>wait: frames pass until their times add up to the seconds; waitfor: frames pass until a named
 /// control is on screen (failing once the seconds are up);</item>
-/// <item>screenshot and quit take no frame: they call the host. A screenshot taken at the start of
-/// a frame shows the frame before, which has handled every earlier step.</item>
+/// <item>screenshot, measure and quit take no frame: they call the host. A screenshot shows the
+/// frame drawn next, which has handled every earlier step.</item>
 /// </list>
 /// </summary>
 public sealed class ScriptPlayer
@@ -29,6 +29,7 @@ public sealed class ScriptPlayer
     private readonly Func<string, Vector2?> _findControl;
     private readonly Action<string>? _screenshot;
     private readonly Action? _quit;
+    private readonly Action? _measure;
 
     private int _index;
     private int _frame;        // frames the current step has covered
@@ -42,9 +43,11 @@ public sealed class ScriptPlayer
     /// <param name="findControl">Where a named control is now (its centre in canvas points), or null.</param>
     /// <param name="screenshot">Saves the canvas to a file; without it a screenshot step fails.</param>
     /// <param name="quit">Closes the game; without it quit just ends the script.</param>
+    /// <param name="measure">Starts the host's frame statistics afresh; without it measure does nothing.</param>
     public ScriptPlayer(InputScript script, InputSource input, Func<string, Vector2?> findControl,
-        Action<string>? screenshot = null, Action? quit = null)
+        Action<string>? screenshot = null, Action? quit = null, Action? measure = null)
     {
+        _measure = measure;
         _script = script;
         _input = input;
         _findControl = findControl;
@@ -127,6 +130,7 @@ public sealed class ScriptPlayer
             WaitStep s => Wait(s, frame, dt),
             WaitForStep s => WaitFor(s, frame, dt),
             ScreenshotStep s => Screenshot(s),
+            MeasureStep => Measure(),
             QuitStep => Quit(),
             _ => throw new ScriptException(step.Line, step.Text, "this step cannot be played"),
         };
@@ -210,6 +214,12 @@ public sealed class ScriptPlayer
     {
         if (_screenshot is null) throw new ScriptException(s.Line, s.Text, "screenshots are not available here");
         _screenshot(s.File);
+        return null;
+    }
+
+    private ScriptedInput? Measure()
+    {
+        _measure?.Invoke();
         return null;
     }
 

@@ -20,7 +20,6 @@ public sealed class GameScene
     private bool _worldPressed, _worldDragging;
     private Vector2 _lastPointer;
     private bool _devOverlay;
-    private float _frameMs;
 
     private bool _demoPending;
 
@@ -85,9 +84,16 @@ public sealed class GameScene
     public Ui Ui { get; }
     public ControlRegistry Controls => _controls;
 
+    /// <summary>The window's last frame, for the developer overlay: update, draw and present in milliseconds, and the frame rate.</summary>
+    public (double Update, double Draw, double Present, int Fps) FrameTimes { get; set; }
+
+    /// <summary>What the rules' frame allocated on this thread in the last <see cref="Frame"/>, in bytes.</summary>
+    public long RulesAllocatedBytes { get; private set; }
+
     public void Frame(InputFrame input, float dt)
     {
-        var frameTimer = System.Diagnostics.Stopwatch.StartNew();
+        // The saves this frame's clicks ask for are written with the rules' own, once, when the frame ends.
+        Gm.HoldSavesUntilFrameEnd();
         Ui.Pointer = input.Pointer.Position;
         Ui.PointerDown = input.Pointer.Down;
         Ui.Wheel = input.Wheel;
@@ -110,8 +116,9 @@ public sealed class GameScene
             _demoPending = false;
             Host.DemoShop.Apply(Gm);
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Gm.Update(dt);
-        _frameMs = (float)frameTimer.Elapsed.TotalMilliseconds;
+        RulesAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     /// <summary>Keys for the main panels, each standing for a press on the button that opens the panel.</summary>
@@ -189,7 +196,7 @@ public sealed class GameScene
         double now = Gm.time.UnscaledTime;
         foreach (var view in _views) view.Draw(Ui, Gm, now);
         Ui.DrawTip(now);
-        if (_devOverlay) DevOverlay.Draw(Ui, Gm, _frameMs, Raylib.GetFPS());
+        if (_devOverlay) DevOverlay.Draw(Ui, Gm, FrameTimes);
         overlay?.Invoke(Ui);
         Ui.EndFrame();
         _controls.EndFrame();

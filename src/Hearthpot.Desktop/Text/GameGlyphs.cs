@@ -9,10 +9,11 @@ namespace Hearthpot.Desktop;
 public static class GameGlyphs
 {
     /// <summary>
-    /// Every codepoint loaded at start: printable ASCII, Latin-1, every Hangul syllable, the
-    /// compatibility jamo (typed names show them while composing), full-width forms a Korean
-    /// keyboard produces, and the punctuation and symbols of notices, prices and names.
-    /// Only those the font file really holds are loaded.
+    /// Every codepoint the shop can show, which the font files must hold: printable ASCII, Latin-1,
+    /// every Hangul syllable, the compatibility jamo (typed names show them while composing),
+    /// full-width forms a Korean keyboard produces, and the punctuation and symbols of notices,
+    /// prices and names. All but the Hangul syllables are loaded at start, with the syllables the
+    /// game's own texts use (<see cref="GameTexts.AtStart"/>); the rest come the first time they are drawn.
     /// </summary>
     public static IReadOnlyList<int> Standard { get; } = BuildStandard();
 

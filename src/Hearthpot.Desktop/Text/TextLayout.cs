@@ -37,10 +37,12 @@ public sealed class TextLayout
     /// <summary>Line height as a multiple of the line's largest size.</summary>
     public const float DefaultLineSpacing = 1.25f;
 
+    private readonly PlacedGlyph[] _glyphs;
+
     private TextLayout(List<PlacedGlyph> glyphs, List<LayoutLine> lines)
     {
-        Glyphs = glyphs;
-        Lines = lines;
+        _glyphs = glyphs.ToArray();
+        Lines = lines.ToArray();
         if (lines.Count > 0)
         {
             Left = lines.Min(l => l.X);
@@ -49,7 +51,10 @@ public sealed class TextLayout
         }
     }
 
-    public IReadOnlyList<PlacedGlyph> Glyphs { get; }
+    public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
+
+    /// <summary>The glyphs, for drawing them without an enumerator.</summary>
+    public ReadOnlySpan<PlacedGlyph> GlyphSpan => _glyphs;
     public IReadOnlyList<LayoutLine> Lines { get; }
 
     /// <summary>Left edge of the widest line, relative to the anchor (0 for left alignment).</summary>

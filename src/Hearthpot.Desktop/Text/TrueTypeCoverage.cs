@@ -26,6 +26,7 @@ public static class TrueTypeCoverage
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static HashSet<int> ReadCore(ReadOnlySpan<byte> font)
     {
         int sfnt = 0;
@@ -88,6 +89,7 @@ public static class TrueTypeCoverage
         return result;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void ReadSubtable(ReadOnlySpan<byte> font, int table, Dictionary<int, int> mapped)
     {
         int format = U16(font, table);

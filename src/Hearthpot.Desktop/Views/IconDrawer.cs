@@ -10,23 +10,44 @@ public sealed class IconDrawer : IDisposable
     private Texture2D _atlas;
     private bool _loaded;
 
-    public static IconDrawer Load(string artDir)
+    public static IconDrawer Load(string artDir) => Load(Prepare(artDir));
+
+    /// <summary>The atlas's index and decoded pixels, read on any thread (no window needed); <see cref="Load(Prepared)"/> uploads them.</summary>
+    public sealed class Prepared
     {
-        var drawer = new IconDrawer();
+        internal readonly Dictionary<string, Rectangle> Cells = [];
+        internal Image Pixels;
+    }
+
+    public static Prepared Prepare(string artDir)
+    {
+        var prepared = new Prepared();
         string index = Path.Combine(artDir, "icons.json");
         string image = Path.Combine(artDir, "icons.png");
-        if (!File.Exists(index) || !File.Exists(image)) return drawer;
+        if (!File.Exists(index) || !File.Exists(image)) return prepared;
         using var doc = JsonDocument.Parse(File.ReadAllText(index));
         if (doc.RootElement.TryGetProperty("icons", out var icons) && icons.ValueKind == JsonValueKind.Object)
         {
             foreach (var icon in icons.EnumerateObject())
             {
                 var v = icon.Value;
-                drawer._cells[icon.Name] = new Rectangle(v.GetProperty("x").GetSingle(), v.GetProperty("y").GetSingle(),
+                prepared.Cells[icon.Name] = new Rectangle(v.GetProperty("x").GetSingle(), v.GetProperty("y").GetSingle(),
                     v.GetProperty("w").GetSingle(), v.GetProperty("h").GetSingle());
             }
         }
-        drawer._atlas = Raylib.LoadTexture(image);
+        prepared.Pixels = Raylib.LoadImage(image);
+        return prepared;
+    }
+
+    /// <summary>Uploads a prepared atlas. Window thread only.</summary>
+    public static IconDrawer Load(Prepared prepared)
+    {
+        var drawer = new IconDrawer();
+        foreach (var (key, cell) in prepared.Cells) drawer._cells[key] = cell;
+        if (prepared.Pixels.Width <= 0) return drawer;
+        drawer._atlas = Raylib.LoadTextureFromImage(prepared.Pixels);
+        Raylib.UnloadImage(prepared.Pixels);
+        prepared.Pixels = default;
         Raylib.SetTextureFilter(drawer._atlas, TextureFilter.Bilinear);
         drawer._loaded = drawer._atlas.Id != 0;
         return drawer;

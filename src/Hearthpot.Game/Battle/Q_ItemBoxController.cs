@@ -53,7 +53,13 @@ public sealed class Q_ItemBoxController : Component
     public static string TimeText(float seconds)
     {
         int whole = (int)seconds;
-        return "[시간:" + (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" +
-               (whole % 60).ToString("00", CultureInfo.InvariantCulture) + "]";
+        // The box counts down once a second: each second's text is made once and kept.
+        if (whole >= 0 && whole < TimeTexts.Length) return TimeTexts[whole] ??= MakeTimeText(whole);
+        return MakeTimeText(whole);
     }
+
+    private static readonly string?[] TimeTexts = new string?[3600];
+
+    private static string MakeTimeText(int whole) =>
+        "[시간:" + (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture) + "]";
 }

@@ -34,11 +34,20 @@ public sealed partial class Q_GameManager : SceneController
         OnCreated();
     }
 
-    /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds: answers that arrived, the frame steps, the objects, the routines.</summary>
+    /// <summary>One frame of <paramref name="unscaledSeconds"/> real seconds: answers that arrived, the frame steps, the objects, the
+    /// routines; every save asked for meanwhile is written once at its end.</summary>
     public void Update(float unscaledSeconds)
     {
-        RunFrame(unscaledSeconds);
-        input.EndFrame();
+        HoldSavesUntilFrameEnd();
+        try
+        {
+            RunFrame(unscaledSeconds);
+            input.EndFrame();
+        }
+        finally
+        {
+            ReleaseSaves();
+        }
     }
 
     protected override void SceneSteps() => FrameSteps();

@@ -21,6 +21,9 @@ public sealed partial class Q_GameManager
     // The record's text is written here on every save; the store takes its copy before the save returns.
     private readonly ArrayBufferWriter<byte> _recordText = new(16 * 1024);
 
+    /// <summary>How many times the whole record has been handed to the store in this scene (saves and backup copies).</summary>
+    public int RecordsWritten { get; private set; }
+
     /// <summary>The save every rule uses: quiet, and only once the shop has a name and the time is known.</summary>
     public void Data_Save_go_no_alert() => SaveRecord();
 
@@ -35,6 +38,20 @@ public sealed partial class Q_GameManager
         log_save_backup_push();
     }
 
+    // While a frame runs, a save only marks the record; the frame's end writes it once, however many rules asked
+    // (a hero's sale saves for the sale and again for the shop experience it brings).
+    private bool _savesHeld;
+    private bool _recordDirty;
+
+    /// <summary>
+    /// Saves asked for from now until the end of the next <see cref="Update"/> are written once, at its end: the
+    /// window calls this before it hands the frame's clicks to the rules, so a click's saves join the frame's.
+    /// </summary>
+    public void HoldSavesUntilFrameEnd() => _savesHeld = true;
+
+    /// <summary>A save was asked for and is waiting for the end of the frame.</summary>
+    public bool SavePending => _recordDirty;
+
     private bool SaveRecord()
     {
         if (!server_timer_check)
@@ -43,7 +60,29 @@ public sealed partial class Q_GameManager
             return false;
         }
         // A record that has not finished loading must never be written over the stored one.
-        if (player_data.player_name.Length == 0 || !data_load_check) return false;
+        if (!RecordMayBeSaved) return false;
+        if (_savesHeld)
+        {
+            _recordDirty = true;
+            return true;
+        }
+        WriteRecord();
+        return true;
+    }
+
+    private bool RecordMayBeSaved => player_data.player_name.Length > 0 && data_load_check;
+
+    /// <summary>The end of a frame: saves are no longer held, and one asked for meanwhile is written now.</summary>
+    private void ReleaseSaves()
+    {
+        _savesHeld = false;
+        if (!_recordDirty) return;
+        _recordDirty = false;
+        if (RecordMayBeSaved) WriteRecord();
+    }
+
+    private void WriteRecord()
+    {
         RecomputeDerivedTotals();
         player_data.google_name = platform.Account.DisplayName;
         player_data.saved_at = now_time;
@@ -51,7 +90,7 @@ public sealed partial class Q_GameManager
         PlayerJson.WriteUtf8(player_data, _recordText);
         platform.Database.SetRawAsync(UserPath, _recordText.WrittenMemory);
         keep_record_copy(_recordText.WrittenMemory);
-        return true;
+        RecordsWritten++;
     }
 
     /// <summary>The totals the ranking board reads, made true before every save.</summary>

@@ -154,7 +154,10 @@ public sealed partial class Q_GameManager
         if (!data_load_check) return;
         string path = LogMinutePath(now_time) + "/" + platform.Database.NewChildKey() + "/백업/모두저장";
         if (!DatabaseKeys.IsValidPath(path)) return;
-        platform.Database.SetAsync(path, JsonNode.Parse(PlayerJson.Write(player_data)));
+        _recordText.ResetWrittenCount();
+        PlayerJson.WriteUtf8(player_data, _recordText);
+        platform.Database.SetRawAsync(path, _recordText.WrittenMemory);
+        RecordsWritten++;
     }
 
     [DefinesPanel(PanelId.ServerProblem)]

@@ -7,7 +7,9 @@ namespace Hearthpot.Game.Engine;
 public sealed class Animator
 {
     private readonly Dictionary<string, bool> _flags = [];
-    private readonly List<string> _triggers = [];
+    // Room for the whole short history from the first trigger on, so setting triggers never grows the list.
+    private List<string> _triggers = Empty;
+    private static readonly List<string> Empty = new(0);
 
     /// <summary>Every trigger set so far, oldest first.</summary>
     public IReadOnlyList<string> Triggers => _triggers;
@@ -20,8 +22,9 @@ public sealed class Animator
 
     public void SetTrigger(string name, double at = 0)
     {
+        if (_triggers.Capacity == 0) _triggers = new List<string>(History + 1);
         _triggers.Add(name);
-        if (_triggers.Count > 64) _triggers.RemoveAt(0); // keep a short history only
+        if (_triggers.Count > History) _triggers.RemoveAt(0); // keep a short history only
         LastTriggerTime = at;
     }
 
@@ -31,5 +34,10 @@ public sealed class Animator
 
     public bool GetBool(string name) => _flags.TryGetValue(name, out var v) && v;
 
-    public void ClearTriggers() => _triggers.Clear();
+    public void ClearTriggers()
+    {
+        if (_triggers.Capacity > 0) _triggers.Clear();
+    }
+
+    private const int History = 64;
 }

@@ -38,12 +38,16 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 }
 
-/// <summary>A delayed call waiting for its time. It runs at most once, and never once cancelled.</summary>
-internal sealed class DelayedCall(Action action, double dueAt)
+/// <summary>
+/// A delayed call waiting for its time. It runs at most once, and never once cancelled. Once made or cancelled
+/// it is used again for a later call, under a new <see cref="Generation"/>, so waiting calls cost nothing to set up.
+/// </summary>
+internal sealed class DelayedCall
 {
-    public readonly Action Action = action;
-    public readonly double DueAt = dueAt;
-    public bool IsPending = true;
+    public Action? Action;
+    public double DueAt;
+    public bool IsPending;
+    public int Generation;
 }
 
 /// <summary>
@@ -53,16 +57,22 @@ internal sealed class DelayedCall(Action action, double dueAt)
 public readonly struct DelayedCallHandle
 {
     private readonly DelayedCall? _call;
+    private readonly int _generation;
 
-    internal DelayedCallHandle(DelayedCall call) => _call = call;
+    internal DelayedCallHandle(DelayedCall call)
+    {
+        _call = call;
+        _generation = call.Generation;
+    }
 
     /// <summary>The call is still to come: neither made nor cancelled.</summary>
-    public bool IsPending => _call is { IsPending: true };
+    public bool IsPending => _call is { IsPending: true } c && c.Generation == _generation;
 
     /// <summary>Calls it off; cancelling a call that has been made or cancelled already does nothing.</summary>
     public void Cancel()
     {
-        if (_call is not null) _call.IsPending = false;
+        // A handle kept past its call never reaches the later call that reuses it.
+        if (_call is not null && _call.Generation == _generation) _call.IsPending = false;
     }
 }
 
@@ -80,6 +90,7 @@ public sealed class Routines
     private readonly List<Routine> _added = [];
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _due = [];
+    private readonly Stack<DelayedCall> _spare = new();
 
     public Routines(GameTime time) => _time = time;
 
@@ -114,7 +125,10 @@ public sealed class Routines
     /// </summary>
     public DelayedCallHandle Invoke(Action action, float delaySeconds)
     {
-        var call = new DelayedCall(action, _time.Time + delaySeconds);
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Action = action;
+        call.DueAt = _time.Time + delaySeconds;
+        call.IsPending = true;
         _calls.Add(call);
         return new DelayedCallHandle(call);
     }
@@ -150,19 +164,29 @@ public sealed class Routines
             for (int i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (!c.IsPending) continue;
-                if (_time.Time + Epsilon >= c.DueAt) _due.Add(c);
+                if (!c.IsPending) Retire(c);
+                else if (_time.Time + Epsilon >= c.DueAt) _due.Add(c);
                 else _calls[kept++] = c;
             }
             _calls.RemoveRange(kept, _calls.Count - kept);
             // A due call that an earlier one of the same frame cancelled stays cancelled.
             foreach (var c in _due)
             {
-                if (!c.IsPending) continue;
+                var action = c.Action;
+                bool pending = c.IsPending;
                 c.IsPending = false;
-                c.Action();
+                if (pending) action!();
+                Retire(c);
             }
         }
+    }
+
+    private void Retire(DelayedCall call)
+    {
+        call.Generation++;
+        call.Action = null;
+        call.IsPending = false;
+        _spare.Push(call);
     }
 
     /// <summary>Runs the routine to its next yield; false when it has finished or was stopped.</summary>

@@ -60,18 +60,21 @@ public sealed partial class Q_GameManager
     /// <summary>Once a second, while the shop has room, a hero not yet inside may come in.</summary>
     public IEnumerator main_map_hero_controller()
     {
-        yield return Wait.Seconds(1f);
-        hero_count_max = UsableStandCount(player_data.player_lv);
-        if (hero_count < hero_count_max && random.HeroArrivals.Range(0, 100) < HeroArrivalChance && main_hero.Any(h => !h.InShop))
+        // One routine for good: a fresh one each second would cost a new routine each second.
+        while (true)
         {
-            hero_count += 1;
-            int n;
-            do n = random.HeroArrivals.Range(0, MainHeroCount);
-            while (main_hero[n].InShop);
-            main_hero[n].init_hero();
-            yield return Wait.Seconds(0.03f);
+            yield return Wait.Seconds(1f);
+            hero_count_max = UsableStandCount(player_data.player_lv);
+            if (hero_count < hero_count_max && random.HeroArrivals.Range(0, 100) < HeroArrivalChance && main_hero.Any(h => !h.InShop))
+            {
+                hero_count += 1;
+                int n;
+                do n = random.HeroArrivals.Range(0, MainHeroCount);
+                while (main_hero[n].InShop);
+                main_hero[n].init_hero();
+                yield return Wait.Seconds(0.03f);
+            }
         }
-        hero_create_cor = routines.Start(main_map_hero_controller());
     }
 
     /// <summary>Card levels change with the roster: every name label is written again.</summary>

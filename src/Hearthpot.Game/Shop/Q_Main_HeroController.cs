@@ -88,7 +88,13 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         this.gamemanager = gamemanager;
         this.hero_num = hero_num;
         this.rng = rng;
+        // Made once: a hero's every visit waits on these.
+        _meetItemPurchase = meet_item_purchase;
+        _heroShop = hero_shop;
+        _lookAgain = item_purchase_go2;
     }
+
+    private readonly Action _meetItemPurchase, _heroShop, _lookAgain;
 
     private readonly Rng rng;
     private Routines routines => gamemanager.routines;
@@ -149,7 +155,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         status = Walking;
         hero_name_setting();
         hero_chat_meet();
-        _firstLook = routines.Invoke(meet_item_purchase, FirstLookSeconds);
+        _firstLook = routines.Invoke(_meetItemPurchase, FirstLookSeconds);
     }
 
     /// <summary>Visit tickets decide the mood first (the one-off tickets are used up by this arrival); otherwise the roll does.</summary>
@@ -195,8 +201,19 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     }
 
     /// <summary>The label over the head: "Lv." and the card level, then the name.</summary>
-    public void hero_name_setting() =>
-        canvas.name_label.Value = "Lv." + CardLevel.ToString(CultureInfo.InvariantCulture) + " " + Name;
+    public void hero_name_setting()
+    {
+        // Written afresh only when the card level has changed, so a visit costs no new text.
+        if (_labelLevel != CardLevel)
+        {
+            _labelLevel = CardLevel;
+            _nameLabel = "Lv." + CardLevel.ToString(CultureInfo.InvariantCulture) + " " + Name;
+        }
+        canvas.name_label.Value = _nameLabel;
+    }
+
+    private int _labelLevel = -1;
+    private string _nameLabel = "";
 
     // ---- Chat ----
 
@@ -209,7 +226,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
         // The bubble makes way for the line and comes back once it has been read.
         canvas.trade_bubble.Active = false;
         _tradeBubbleBack.Cancel();
-        _tradeBubbleBack = routines.Invoke(hero_shop, ChatSeconds);
+        _tradeBubbleBack = routines.Invoke(_heroShop, ChatSeconds);
     }
 
     public void hero_chat_meet()
@@ -229,9 +246,25 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     {
         if (!InShop || !IsTrader) return; // a hero on its way out trades no more
         canvas.trade_icon.Sprite = gamemanager.item_sprite_return(itemID);
-        canvas.trade_text.Value = gamemanager.item_name_return(itemID) + " " + (shop_status == Seller ? HeroLines.Sells : HeroLines.Buys);
+        canvas.trade_text.Value = TradeText(itemID, shop_status == Seller);
         canvas.trade_bubble.Active = true;
     }
+
+    // The bubble comes back after every line a trader says: its text is made once per item and way of trading.
+    private string TradeText(int id, bool sells)
+    {
+        if (_tradeTextItem != id || _tradeTextSells != sells || _tradeText is null)
+        {
+            _tradeTextItem = id;
+            _tradeTextSells = sells;
+            _tradeText = gamemanager.item_name_return(id) + " " + (sells ? HeroLines.Sells : HeroLines.Buys);
+        }
+        return _tradeText;
+    }
+
+    private int _tradeTextItem = -1;
+    private bool _tradeTextSells;
+    private string? _tradeText;
 
     /// <summary>The trade bubble was tapped: the trade panel opens for this hero.</summary>
     public void controll_item()
@@ -249,7 +282,7 @@ public sealed class Q_Main_HeroController : Component, ICarriableHero
     public void item_purchase_go()
     {
         _looksAgain.RemoveAll(static c => !c.IsPending);
-        _looksAgain.Add(routines.Invoke(item_purchase_go2, rng.Range(1f, 5f)));
+        _looksAgain.Add(routines.Invoke(_lookAgain, rng.Range(1f, 5f)));
     }
 
     public void item_purchase_go2() => item_purchase(-2);

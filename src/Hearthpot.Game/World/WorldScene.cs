@@ -63,5 +63,12 @@ public sealed class WorldScene
     public IReadOnlyList<SceneObject> Objects(int map) => map >= 0 && map < _maps.Length ? _maps[map] : [];
 
     /// <summary>The object of that name on a map, or null.</summary>
-    public SceneObject? Find(int map, string name) => Objects(map).FirstOrDefault(o => o.Name == name);
+    public SceneObject? Find(int map, string name)
+    {
+        // A plain walk: the once-a-second steps look objects up by name, and a query would cost each time.
+        var objects = Objects(map);
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].Name == name) return objects[i];
+        return null;
+    }
 }

@@ -26,6 +26,7 @@ public class ScriptParserTests
         { "wait 0", new WaitStep(1, "wait 0", 0f) },
         { "screenshot shots/상점.png", new ScreenshotStep(1, "screenshot shots/상점.png", "shots/상점.png") },
         { "quit", new QuitStep(1, "quit") },
+        { "measure", new MeasureStep(1, "measure") },
     };
 
     [Theory]
@@ -62,6 +63,7 @@ public class ScriptParserTests
     [InlineData("screenshot", "needs a file name")]
     [InlineData("screenshot shots/", "is not a file name")]
     [InlineData("quit now", "takes no arguments")]
+    [InlineData("measure 5", "takes no arguments")]
     public void Rejects_a_bad_line_naming_it(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(line));

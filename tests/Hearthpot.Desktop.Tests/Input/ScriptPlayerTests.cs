@@ -24,7 +24,8 @@ public class ScriptPlayerTests
             Player = new ScriptPlayer(ScriptParser.Parse(script), Input,
                 name => controls is not null && controls.TryGetValue(name, out var p) ? p : null,
                 screenshots ? file => Calls.Add($"screenshot {file} after frame {Frames.Count}") : null,
-                () => Calls.Add($"quit after frame {Frames.Count}"));
+                () => Calls.Add($"quit after frame {Frames.Count}"),
+                () => Calls.Add($"measure after frame {Frames.Count}"));
         }
 
         /// <summary>Plays frames until the script ends, and one frame more.</summary>
@@ -124,6 +125,13 @@ public class ScriptPlayerTests
         Assert.Equal(["screenshot a.png after frame 2", "screenshot b.png after frame 5", "quit after frame 5"], run.Calls);
         Assert.True(run.Player.QuitRequested);
         Assert.Equal(5, run.Scripted.Count); // the click after quit never plays
+    }
+
+    [Fact]
+    public void Measure_restarts_the_hosts_statistics_between_frames_and_takes_none_itself()
+    {
+        var run = new Run("wait 0.05\nmeasure\nwait 0.05\nquit").Play();
+        Assert.Equal(["measure after frame 3", "quit after frame 6"], run.Calls);
     }
 
     [Theory]

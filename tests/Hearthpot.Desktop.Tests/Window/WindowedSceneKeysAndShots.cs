@@ -20,11 +20,13 @@ internal sealed partial class WindowedScene
     public string Shot(string fileName)
     {
         string path = Path.Combine(WindowRun.ArtifactsDir, fileName);
+        if (File.Exists(path)) File.Delete(path);
         using var canvas = new CanvasTarget();
-        canvas.BeginCanvas(new Color(0, 0, 0, 255));
+        canvas.RequestScreenshot(path);
+        canvas.BeginFrame(new Color(0, 0, 0, 255));
         Scene.Draw();
-        canvas.EndCanvas();
-        Assert.True(canvas.SaveScreenshot(path), "the picture could not be saved: " + path);
+        canvas.FinishDrawing(); // saved off-screen; not shown in the window
+        Assert.True(File.Exists(path), "the picture could not be saved: " + path);
         return path;
     }
 

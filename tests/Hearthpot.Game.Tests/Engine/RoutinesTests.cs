@@ -139,6 +139,25 @@ public class RoutinesTests
     }
 
     [Fact]
+    public void A_handle_kept_after_its_call_never_touches_a_later_call()
+    {
+        // Calls are set up again in the room of earlier ones: an old handle must not reach the new call.
+        int made = 0;
+        var early = _routines.Invoke(() => { }, 0.1f);
+        var dropped = _routines.Invoke(() => { }, 0.1f);
+        dropped.Cancel();
+        for (int i = 0; i < 10; i++) Frame();
+        var later = Enumerable.Range(0, 4).Select(_ => _routines.Invoke(() => made++, 0.5f)).ToList();
+        early.Cancel();
+        dropped.Cancel();
+        Assert.False(early.IsPending);
+        Assert.False(dropped.IsPending);
+        Assert.All(later, h => Assert.True(h.IsPending));
+        for (int i = 0; i < 40; i++) Frame();
+        Assert.Equal(4, made);
+    }
+
+    [Fact]
     public void The_default_handle_stands_for_no_call()
     {
         DelayedCallHandle none = default;

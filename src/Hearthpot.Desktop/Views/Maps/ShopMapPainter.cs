@@ -18,13 +18,17 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
 
     private WorldCamera camera => Camera;
 
+    private readonly HillOutline _hills = new(
+        new HillRow(new Color(150, 196, 128, 255), GroundY - 1.4f, 4.4f, 5.5f, 1.5f, 0.3f),
+        new HillRow(new Color(118, 176, 98, 255), GroundY - 2.6f, 4.6f, 6.2f, 0f, 0.55f));
+
     public override void Draw(Ui ui, Q_GameManager gm, double time)
     {
-        Sky(new Color(126, 196, 242, 255), new Color(252, 226, 196, 255));
+        Sky(new Color(126, 196, 242, 255), new Color(252, 226, 196, 255), _hills);
         Raylib.DrawCircle(1080, 120, 56, new Color(255, 236, 150, 255));
         Raylib.DrawCircle(1080, 120, 72, new Color(255, 236, 150, 60));
         DriftingClouds(time, new Color(255, 255, 255, 220));
-        DrawHills();
+        Hills(_hills);
         DrawGround();
         Tree(new Vector2(-36.5f, GroundY), 1.2f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
         Tree(new Vector2(-5f, GroundY), 1.0f, new Color(74, 140, 72, 255), new Color(120, 80, 50, 255));
@@ -34,17 +38,10 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         DrawShop(ui, gm, new Vector2(ShopX, GroundY));
     }
 
-    private void DrawHills()
-    {
-        Hills(new Color(150, 196, 128, 255), GroundY - 1.4f, 4.4f, 5.5f, 1.5f, 0.3f);
-        Hills(new Color(118, 176, 98, 255), GroundY - 2.6f, 4.6f, 6.2f, 0f, 0.55f);
-    }
-
     private void DrawGround()
     {
+        Ground(new Color(132, 188, 88, 255), new Color(98, 148, 70, 255), new Color(170, 214, 110, 255));
         var top = camera.ToCanvas(new Vector2(0, GroundY));
-        Raylib.DrawRectangleGradientV(0, (int)top.Y, CanvasSize.Width, CanvasSize.Height - (int)top.Y, new Color(132, 188, 88, 255), new Color(98, 148, 70, 255));
-        Raylib.DrawRectangle(0, (int)top.Y, CanvasSize.Width, 6, new Color(170, 214, 110, 255));
         // A dirt path leading to the shop's door
         var a = camera.ToCanvas(new Vector2(ShopX - 1.8f, GroundY));
         var b = camera.ToCanvas(new Vector2(ShopX + 1.8f, GroundY));

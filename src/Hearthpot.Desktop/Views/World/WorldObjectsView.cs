@@ -10,8 +10,17 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
 {
     public int Layer => ViewLayer.World + 10;
 
+    // The icon and script names made from an object's tag or name, kept so that a frame makes no new strings.
+    private readonly Dictionary<string, string> _iconNames = [], _landmarkNames = [];
+
+    private static string Named(Dictionary<string, string> names, string prefix, string key)
+    {
+        if (!names.TryGetValue(key, out var name)) names[key] = name = prefix + key;
+        return name;
+    }
+
     // Tags whose icon in the atlas has another name.
-    private static string IconOf(SceneObject obj) => obj.Tag switch
+    private string IconOf(SceneObject obj) => obj.Tag switch
     {
         "notice" => "building:notice_board",
         "car" => "building:cart",
@@ -19,7 +28,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
         "camp" => "building:cooking_camp",
         "box" => "building:treasure_box",
         "lamp" => obj.Name == "lamp_off" ? "building:lamp_off" : "building:lamp",
-        _ => "building:" + obj.Tag,
+        _ => Named(_iconNames, "building:", obj.Tag),
     };
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
@@ -58,7 +67,7 @@ public sealed class WorldObjectsView(WorldCamera camera, IconDrawer icons) : ISc
         var min = camera.ToCanvas(new Vector2(box.Min.X, box.Max.Y));
         var max = camera.ToCanvas(new Vector2(box.Max.X, box.Min.Y));
         if (max.X < 0 || min.X > CanvasSize.Width) return;
-        ui.Controls.Landmark("world_" + obj.Name, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y));
+        ui.Controls.Landmark(Named(_landmarkNames, "world_", obj.Name), new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     private void DrawWater(TapBox box, double now)
