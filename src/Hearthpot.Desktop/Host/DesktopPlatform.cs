@@ -1,5 +1,6 @@
 using Hearthpot.Backend;
 using Hearthpot.Backend.Database;
+using Hearthpot.Backend.Remote;
 using Hearthpot.Backend.Time;
 using Hearthpot.Desktop.Audio;
 using Hearthpot.Game.Platform;
@@ -11,6 +12,9 @@ namespace Hearthpot.Desktop.Host;
 public static class DesktopPlatform
 {
     private const string AccountIdKey = "account_id";
+    /// <summary>The shop-server account to sign in with (made on first use); without one the player is anonymous.</summary>
+    public const string AccountNameVariable = "HEARTHPOT_ACCOUNT_NAME";
+    public const string AccountPasswordVariable = "HEARTHPOT_ACCOUNT_PASSWORD";
 
     /// <summary>Signs the local account in at once, for a start that skips the title scene.</summary>
     public static void SignInDirectly(GamePlatform platform)
@@ -24,8 +28,17 @@ public static class DesktopPlatform
         var clock = new DeviceClock();
         // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's
         // status. It is opened first: a folder it cannot use stops the start before anything else is written.
-        var database = new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
+        // With the build's database address set, the records live on the shop's server instead.
+        IJsonTreeDatabase? database = build.UsesEmbeddedDatabase ? new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log) : null;
         var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
+        RemoteAuthService? remoteAuth = null;
+        if (database is null)
+        {
+            var session = new RemoteSession(build.DatabaseUrl, log, settings);
+            database = new RemoteJsonTreeDatabase(session, clock, log);
+            remoteAuth = new RemoteAuthService(session,
+                Environment.GetEnvironmentVariable(AccountNameVariable), Environment.GetEnvironmentVariable(AccountPasswordVariable));
+        }
         // The local account keeps one id for this machine's player, made on the first start.
         string id = settings.GetString(AccountIdKey, "");
         if (id.Length == 0)
@@ -39,7 +52,7 @@ public static class DesktopPlatform
         IAudio audio = new RaylibAudio(log.Write);
         var platform = new GamePlatform
         {
-            Database = database, Account = account, Auth = account, TimeService = TimeServices.Create(build, clock),
+            Database = database, Account = account, Auth = remoteAuth ?? (IAuthService)account, TimeService = TimeServices.Create(build, clock),
             Settings = settings, Audio = audio, App = app, Clock = clock, Log = log,
         };
         return (platform, app, audio);
