@@ -36,7 +36,8 @@ public static class ServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(data);
         builder.Services.AddSingleton(tokens);
-        builder.Services.AddSingleton<TreeStore>();
+        var rankingData = options.RankingDatabase.Length > 0 ? new NpgsqlDataSourceBuilder(options.RankingDatabase).Build() : null;
+        builder.Services.AddSingleton(new TreeStore(data, rankingData));
         builder.Services.AddSingleton(new ChildKeyMaker(new SystemClock()));
         builder.Services.AddSingleton<ChangeFeed>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<ChangeFeed>());
@@ -67,7 +68,11 @@ public static class ServerApp
         app.MapGet("/time", () => Results.Text(PlayerJson.FormatDate(TimeZoneInfo.ConvertTime(DateTime.UtcNow, zone)), "text/plain"));
         SignInEndpoints.Map(app);
         TreeEndpoints.Map(app);
-        app.Lifetime.ApplicationStopped.Register(data.Dispose);
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            data.Dispose();
+            rankingData?.Dispose();
+        });
         return app;
     }
 

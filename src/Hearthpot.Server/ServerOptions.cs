@@ -8,6 +8,8 @@ public sealed class ServerOptions
 {
     /// <summary>The PostgreSQL connection string.</summary>
     public string Database { get; set; } = "";
+    /// <summary>A read replica for the ranking queries (they may lag the primary a little); empty to use <see cref="Database"/>.</summary>
+    public string RankingDatabase { get; set; } = "";
     /// <summary>Where to listen, e.g. <c>http://127.0.0.1:5080</c>.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:5080";
     /// <summary>The operators' key (header X-Hearthpot-Operator-Key); empty turns operator access off.</summary>

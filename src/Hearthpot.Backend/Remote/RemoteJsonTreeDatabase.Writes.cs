@@ -15,11 +15,16 @@ public sealed partial class RemoteJsonTreeDatabase
     private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
 
     private readonly Queue<PendingWrite> _queue = new();
+    private readonly SemaphoreSlim _queued = new(0);
     private readonly Task _writer;
     private int _inFlight;
     private volatile WriteTrouble? _trouble;
 
     public WriteTrouble? WriteTrouble => _trouble;
+
+    /// <summary>How many writes the server refused (and were dropped) so far.</summary>
+    public int RefusedWrites => _refused;
+    private int _refused;
 
     public bool HasUnsavedWrites
     {
@@ -60,8 +65,8 @@ public sealed partial class RemoteJsonTreeDatabase
         {
             if (_closing.IsCancellationRequested) return Task.FromException(new ObjectDisposedException(nameof(RemoteJsonTreeDatabase)));
             _queue.Enqueue(write);
-            Monitor.Pulse(_queue);
         }
+        _queued.Release();
         return write.Done.Task;
     }
 
@@ -82,10 +87,16 @@ public sealed partial class RemoteJsonTreeDatabase
         while (true)
         {
             PendingWrite write;
+            try
+            {
+                await _queued.WaitAsync(_closing.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
             lock (_queue)
             {
-                while (_queue.Count == 0 && !_closing.IsCancellationRequested) Monitor.Wait(_queue);
-                if (_closing.IsCancellationRequested) break;
                 write = _queue.Dequeue();
                 _inFlight = 1;
             }
@@ -102,6 +113,7 @@ public sealed partial class RemoteJsonTreeDatabase
                 catch (RemoteRefusedException e)
                 {
                     _log.Write($"database: the server refused a write of {write.Path}: {e.Message}");
+                    Interlocked.Increment(ref _refused);
                     write.Done.TrySetException(e);
                     break;
                 }

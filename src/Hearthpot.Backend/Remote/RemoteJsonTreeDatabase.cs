@@ -110,8 +110,7 @@ public sealed partial class RemoteJsonTreeDatabase : IJsonTreeDatabase, IDisposa
     {
         // Writes still waiting get a last chance to go out.
         Flush(TimeSpan.FromSeconds(5));
-        _closing.Cancel();
-        lock (_queue) Monitor.PulseAll(_queue);
+        lock (_queue) _closing.Cancel();
         try { _writer.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         foreach (var s in _streams.Keys) s.Dispose();
     }

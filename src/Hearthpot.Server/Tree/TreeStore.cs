@@ -16,7 +16,7 @@ public sealed class TreeValueException(string message) : Exception(message);
 /// sees either nothing or the whole of the other's write. Each write ends by notifying the change's path, which
 /// every server instance hears at commit.
 /// </summary>
-public sealed class TreeStore(NpgsqlDataSource data)
+public sealed class TreeStore(NpgsqlDataSource data, NpgsqlDataSource? rankingData = null)
 {
     public const string ChangeChannel = "hearthpot_tree";
 
@@ -64,9 +64,9 @@ public sealed class TreeStore(NpgsqlDataSource data)
     {
         var result = new List<(string, string)>();
         if (limit <= 0) return result;
-        await using var conn = await data.OpenConnectionAsync(ct);
         if (at.Depth > 0 && at.Depth == at.DocumentDepth - 1)
         {
+            await using var conn = await (rankingData ?? data).OpenConnectionAsync(ct);
             // The children are documents: the database sorts them, along an index for the ranked members.
             string literal = "'" + member.Replace("'", "''", StringComparison.Ordinal) + "'";
             string value = publicOnly
@@ -86,7 +86,7 @@ public sealed class TreeStore(NpgsqlDataSource data)
             }
             return result;
         }
-        var text = await ReadAsync(conn, at, ct);
+        var text = await ReadAsync(at, ct);
         var node = text is null ? null : JsonNode.Parse(text);
         foreach (var child in JsonTree.OrderByChild(node, member, limit))
         {
