@@ -59,6 +59,14 @@ public static class ServerApp
                     AutoReplenishment = true,
                 });
             });
+            // Password guesses are few per address; anonymous sign-in and everything else use the buckets above.
+            limiter.AddPolicy(SignInEndpoints.PasswordPolicy, ctx => RateLimitPartition.GetFixedWindowLimiter(
+                "address:" + ctx.Connection.RemoteIpAddress, _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.PasswordAttemptsPerMinute,
+                    Window = TimeSpan.FromMinutes(1),
+                    QueueLimit = 0,
+                }));
         });
 
         var app = builder.Build();

@@ -21,6 +21,8 @@ public sealed class ServerOptions
     /// <summary>Requests each caller may make per second on average, and in one burst.</summary>
     public int RequestsPerSecond { get; set; } = 20;
     public int RequestBurst { get; set; } = 100;
+    /// <summary>Account sign-ins and account makings each address may try per minute.</summary>
+    public int PasswordAttemptsPerMinute { get; set; } = 20;
     /// <summary>The time zone whose wall clock <c>/time</c> answers (an IANA or Windows id); empty for the machine's.</summary>
     public string TimeZone { get; set; } = "";
     /// <summary>How long an access token lasts, in seconds.</summary>

@@ -29,7 +29,10 @@ public static class DesktopPlatform
         // The shop's records live in the lasting store in the data folder; a new one is seeded with the server's
         // status. It is opened first: a folder it cannot use stops the start before anything else is written.
         // With the build's database address set, the records live on the shop's server instead.
-        IJsonTreeDatabase? database = build.UsesEmbeddedDatabase ? new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log) : null;
+        bool remote = !build.UsesEmbeddedDatabase && IsWebAddress(build.DatabaseUrl);
+        if (!build.UsesEmbeddedDatabase && !remote)
+            log.Write($"build settings: \"{BuildSettings.DatabaseUrlKey}\" is not an http or https address; using the database in the data folder");
+        IJsonTreeDatabase? database = remote ? null : new SqliteJsonTreeDatabase(folders.DatabaseFile, clock, log);
         var settings = new JsonFileSettingsStore(folders.SettingsFile, log, clock);
         RemoteAuthService? remoteAuth = null;
         if (database is null)
@@ -57,4 +60,7 @@ public static class DesktopPlatform
         };
         return (platform, app, audio);
     }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 }

@@ -13,6 +13,7 @@ public static class SignInEndpoints
     public const int MinPasswordLength = 8;
     public const int MaxNameLength = 64;
     public const int MaxPasswordLength = 256;
+    public const string PasswordPolicy = "passwords";
 
     public sealed record Credentials(string? name, string? password);
     public sealed record RefreshRequest(string? refresh_token);
@@ -32,7 +33,7 @@ public static class SignInEndpoints
             cmd.Parameters.AddWithValue("h", Passwords.Hash(body.password!));
             if (await cmd.ExecuteNonQueryAsync() == 0) return Results.Conflict(new { error = "the account name is taken" });
             return Results.Ok(Answer(tokens, id));
-        });
+        }).RequireRateLimiting(PasswordPolicy);
 
         app.MapPost("/auth/sign-in", async (Credentials body, Tokens tokens, NpgsqlDataSource data) =>
         {
@@ -49,7 +50,7 @@ public static class SignInEndpoints
             if (!Passwords.Verify(body.password, hash))
                 return Results.Json(new { error = "unknown account or wrong password" }, statusCode: 401);
             return Results.Ok(Answer(tokens, id));
-        });
+        }).RequireRateLimiting(PasswordPolicy);
 
         app.MapPost("/auth/refresh", (RefreshRequest body, Tokens tokens) =>
             body.refresh_token is { } t && tokens.Verify(t) is { IsRefresh: true } claims
