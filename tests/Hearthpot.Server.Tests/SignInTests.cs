@@ -32,6 +32,9 @@ public sealed class SignInTests(TestPostgres postgres)
             new Dictionary<string, string?> { ["AccessTokenSeconds"] = "1" });
         using var player = await server.PlayerAsync();
         string stale = StaleToken(player);
+        var values = new System.Collections.Concurrent.BlockingCollection<Game.Platform.DbSnapshot>();
+        using var watch = player.Db.Subscribe($"users/{player.Id}/player_lv", values.Add);
+        Assert.True(values.TryTake(out _, TimeSpan.FromSeconds(10)));
         await Task.Delay(2100);
         using var raw = new HttpClient();
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Address + $"/users/{player.Id}.json");
@@ -40,6 +43,9 @@ public sealed class SignInTests(TestPostgres postgres)
 
         await player.Db.SetAsync($"users/{player.Id}/player_lv", System.Text.Json.Nodes.JsonValue.Create(4));
         Assert.Equal(4, (await player.Db.ReadOnceAsync($"users/{player.Id}/player_lv")).Value!.GetValue<int>());
+        // The stream was closed when its token ran out, and came back with a fresh one.
+        Assert.True(values.TryTake(out var streamed, TimeSpan.FromSeconds(30)));
+        Assert.Equal(4, streamed.Value!.GetValue<int>());
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public static class TreeEndpoints
         app.MapMethods("/{**path}", ["GET", "PUT", "PATCH", "POST", "DELETE"], Handle);
     }
 
-    private static async Task<IResult> Handle(HttpContext ctx, TreeStore store, ChangeFeed feed, Tokens tokens, ServerOptions options, ChildKeyMaker keys)
+    private static async Task<IResult> Handle(HttpContext ctx, TreeStore store, ChangeFeed feed, Tokens tokens, ServerOptions options, ChildKeyMaker keys,
+        IHostApplicationLifetime lifetime)
     {
         string raw = ctx.Request.Path.Value ?? "";
         if (!raw.EndsWith(".json", StringComparison.Ordinal)) return Results.NotFound();
@@ -51,7 +52,7 @@ public static class TreeEndpoints
                     if (!TreeRules.MayRead(caller, at)) return Forbidden();
                     if (ctx.Request.Headers.Accept.ToString().Contains("text/event-stream", StringComparison.Ordinal))
                     {
-                        await Stream(ctx, store, feed, caller, at);
+                        await Stream(ctx, store, feed, caller, at, lifetime.ApplicationStopping);
                         return Results.Empty;
                     }
                     return Json(await store.ReadAsync(at, ctx.RequestAborted) ?? "null");
@@ -154,9 +155,11 @@ public static class TreeEndpoints
         return Json(text.Append('}').ToString());
     }
 
-    private static async Task Stream(HttpContext ctx, TreeStore store, ChangeFeed feed, Caller caller, TreeAddress at)
+    private static async Task Stream(HttpContext ctx, TreeStore store, ChangeFeed feed, Caller caller, TreeAddress at, CancellationToken stopping)
     {
-        var ct = ctx.RequestAborted;
+        // A stream ends when the client leaves or this instance shuts down; the client then reconnects, to any instance.
+        using var both = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, stopping);
+        var ct = both.Token;
         ctx.Features.Get<IHttpResponseBodyFeature>()?.DisableBuffering();
         ctx.Response.ContentType = "text/event-stream";
         ctx.Response.Headers.CacheControl = "no-cache";
