@@ -27,6 +27,11 @@ public sealed class RemoteClientTests(TestPostgres postgres)
         await Task.Delay(500);
         Assert.True(player.Db.HasUnsavedWrites);
         Assert.NotNull(player.Db.WriteTrouble);
+        // A player quitting now can keep the waiting saves in a file.
+        var folder = Directory.CreateTempSubdirectory("hpunsent").FullName;
+        var copy = JsonNode.Parse(File.ReadAllText(await player.Db.SaveCopyAsync(folder)))!;
+        Assert.Equal("끈기가게", copy[path]!["player_name"]!.GetValue<string>());
+        Directory.Delete(folder, recursive: true);
 
         await using var again = await TestServer.StartAsync(database, new Dictionary<string, string?> { ["Urls"] = address });
         await Task.WhenAll(saves).WaitAsync(TimeSpan.FromSeconds(60));

@@ -99,5 +99,9 @@ public sealed class SharedShopTests(TestPostgres postgres) : IAsyncLifetime
         Assert.True(mark.Value!.GetValue<long>() > 1_700_000_000_000);
         Assert.True((await first.Db.ReadOnceAsync("coupone/WELCOME0/info")).Exists);
         await Assert.ThrowsAsync<Backend.Remote.RemoteRefusedException>(() => first.Db.ReadOnceAsync("coupone/WELCOME0"));
+        // A use of a coupon that does not exist is not stored.
+        var none = await Assert.ThrowsAsync<Backend.Remote.RemoteRefusedException>(() =>
+            first.Db.CreateIfAbsentAsync($"coupone/NOSUCH/uuid/{first.Id}", new JsonObject { ["timestamp"] = 1 }));
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, none.Status);
     }
 }

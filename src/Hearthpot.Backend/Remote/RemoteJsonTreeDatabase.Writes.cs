@@ -17,7 +17,7 @@ public sealed partial class RemoteJsonTreeDatabase
     private readonly Queue<PendingWrite> _queue = new();
     private readonly SemaphoreSlim _queued = new(0);
     private readonly Task _writer;
-    private int _inFlight;
+    private PendingWrite? _inFlight;
     private volatile WriteTrouble? _trouble;
 
     public WriteTrouble? WriteTrouble => _trouble;
@@ -28,7 +28,7 @@ public sealed partial class RemoteJsonTreeDatabase
 
     public bool HasUnsavedWrites
     {
-        get { lock (_queue) return _queue.Count > 0 || _inFlight > 0; }
+        get { lock (_queue) return _queue.Count > 0 || _inFlight is not null; }
     }
 
     public Task SetAsync(string path, JsonNode? value)
@@ -70,6 +70,30 @@ public sealed partial class RemoteJsonTreeDatabase
         return write.Done.Task;
     }
 
+    /// <summary>
+    /// Writes the writes still waiting for the server into <paramref name="folder"/> as one JSON file (each
+    /// waiting path with the newest value given for it, in the order given), so they survive a quit.
+    /// </summary>
+    public Task<string> SaveCopyAsync(string folder)
+    {
+        try
+        {
+            List<PendingWrite> waiting;
+            lock (_queue) waiting = _inFlight is null ? [.. _queue] : [_inFlight, .. _queue];
+            var copy = new System.Text.Json.Nodes.JsonObject();
+            foreach (var write in waiting) copy[write.Path] = System.Text.Json.Nodes.JsonNode.Parse(write.Text);
+            Directory.CreateDirectory(folder);
+            string file = Path.Combine(folder, $"hearthpot-unsent-{DateTime.Now:yyyyMMdd-HHmmss}.json");
+            using (var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write))
+                stream.Write(StoredJson.Write(copy));
+            return Task.FromResult(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Task.FromException<string>(e as IOException ?? new IOException(e.Message, e));
+        }
+    }
+
     /// <summary>Waits until every write given so far has been answered, at most <paramref name="timeout"/>; true when none is left.</summary>
     public bool Flush(TimeSpan timeout)
     {
@@ -98,7 +122,7 @@ public sealed partial class RemoteJsonTreeDatabase
             lock (_queue)
             {
                 write = _queue.Dequeue();
-                _inFlight = 1;
+                _inFlight = write;
             }
             var pause = FirstRetry;
             while (true)
@@ -129,7 +153,7 @@ public sealed partial class RemoteJsonTreeDatabase
                     pause = TimeSpan.FromTicks(Math.Min(pause.Ticks * 2, LastRetry.Ticks));
                 }
             }
-            lock (_queue) _inFlight = 0;
+            lock (_queue) _inFlight = null;
         }
         lock (_queue)
         {

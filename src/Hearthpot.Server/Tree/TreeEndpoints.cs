@@ -69,6 +69,10 @@ public static class TreeEndpoints
                     }
                     if (value is null) return Error(400, "a create needs a value");
                     if (!TreeRules.ClaimNamesCaller(caller, at, Encoding.UTF8.GetString(value))) return Forbidden();
+                    // A player marks only coupons that exist.
+                    if (!caller.IsOperator && at.Top == "coupone" &&
+                        await store.ReadAsync(new TreeAddress(["coupone", at.Segments[1], "info"]), ctx.RequestAborted) is null)
+                        return Error(404, "no such coupon");
                     return await store.CreateAsync(at, value, ctx.RequestAborted)
                         ? Results.StatusCode(201)
                         : Error(412, "something is stored there already");
