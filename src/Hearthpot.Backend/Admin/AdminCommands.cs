@@ -25,13 +25,18 @@ public static class AdminCommands
     public const int GoldReward = -1;
     public const int MaxItemLevel = 999;
 
+    /// <summary>Where the operators' key is read from when <c>--operator-key</c> is not given.</summary>
+    public const string OperatorKeyVariable = "HEARTHPOT_OPERATOR_KEY";
+
     public const string HelpText =
         """
         Hearthpot 운영 도구
 
-        사용법: admin [--db 파일 | --data-dir 폴더] [--create] <명령> ...
+        사용법: admin [--db 파일 | --data-dir 폴더 | --url 주소] [--create] <명령> ...
           --db 파일          데이터베이스 파일 (없으면 --data-dir, 그것도 없으면 기본 데이터 폴더의 hearthpot.db)
           --data-dir 폴더    게임의 --data-dir 과 같은 폴더
+          --url 주소         가게 서버 (예: http://127.0.0.1:5080); 운영자 키는 --operator-key 또는
+                             환경 변수 HEARTHPOT_OPERATOR_KEY
           --create           가게 데이터베이스가 아닌 파일(빈 파일, 다른 프로그램의 SQLite 파일)도
                              가게 데이터베이스로 만듭니다. 그 파일에 있던 다른 표는 그대로 둡니다.
                              이것이 없으면 그런 파일은 건드리지 않고 거절합니다 (없는 파일은 새로 만듭니다).
@@ -61,7 +66,7 @@ public static class AdminCommands
     };
 
     private static readonly HashSet<string> ValueOptions =
-        ["--db", "--data-dir", "--status", "--version", "--title", "--time", "--body", "--item", "--count", "--level", "--until"];
+        ["--db", "--data-dir", "--url", "--operator-key", "--status", "--version", "--title", "--time", "--body", "--item", "--count", "--level", "--until"];
 
     private static readonly HashSet<string> FlagOptions = ["--replace", "--create"];
 
@@ -106,6 +111,11 @@ public static class AdminCommands
             error.WriteLine("오류: 데이터베이스를 쓸 수 없습니다: " + e.Message);
             return Failed;
         }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or Remote.RemoteRefusedException)
+        {
+            error.WriteLine("오류: 서버가 받지 않았습니다: " + e.Message);
+            return Failed;
+        }
     }
 
     // ---------------------------------------------------------------- commands
@@ -130,7 +140,7 @@ public static class AdminCommands
         return WithDatabase(line, output, error, create: true, db =>
         {
             foreach (var (path, value) in writes) db.SetAsync(path, value);
-            if (!db.Flush(TimeSpan.FromSeconds(10))) return WriteFailed(error);
+            if (!Flush(db, TimeSpan.FromSeconds(10))) return WriteFailed(error);
             output.WriteLine("server_info 를 바꿨습니다:");
             output.WriteLine(Show(db.ReadOnceAsync("server_info").GetAwaiter().GetResult().Value));
             return Ok;
@@ -148,7 +158,7 @@ public static class AdminCommands
         return WithDatabase(line, output, error, create: true, db =>
         {
             db.SetAsync("notices", notice);
-            if (!db.Flush(TimeSpan.FromSeconds(10))) return WriteFailed(error);
+            if (!Flush(db, TimeSpan.FromSeconds(10))) return WriteFailed(error);
             output.WriteLine("공지를 바꿨습니다:");
             output.WriteLine(Show(db.ReadOnceAsync("notices").GetAwaiter().GetResult().Value));
             return Ok;
@@ -204,7 +214,7 @@ public static class AdminCommands
                 return Failed;
             }
             db.SetAsync(path, info);
-            if (!db.Flush(TimeSpan.FromSeconds(10))) return WriteFailed(error);
+            if (!Flush(db, TimeSpan.FromSeconds(10))) return WriteFailed(error);
             var amount = count.ToString("#,##0", CultureInfo.InvariantCulture);
             var reward = item < 0 ? $"{rewardName} {amount}" : $"Lv.{level} {rewardName} {amount}개";
             output.WriteLine($"쿠폰 {code} 을(를) 만들었습니다: {reward}, 기한 {PlayerJson.FormatDate(until)}");
@@ -236,8 +246,26 @@ public static class AdminCommands
 
     // ---------------------------------------------------------------- the database
 
-    private static int WithDatabase(CommandLine line, TextWriter output, TextWriter error, bool create, Func<SqliteJsonTreeDatabase, int> work)
+    private static int WithDatabase(CommandLine line, TextWriter output, TextWriter error, bool create, Func<IJsonTreeDatabase, int> work)
     {
+        if (line.Options.TryGetValue("--url", out var url))
+        {
+            // The shop's server: every change goes out with the operators' key.
+            string key = line.Options.GetValueOrDefault("--operator-key") ?? Environment.GetEnvironmentVariable(OperatorKeyVariable) ?? "";
+            if (key.Length == 0) throw new UsageError($"서버에는 운영자 키가 필요합니다: --operator-key 또는 {OperatorKeyVariable}");
+            Remote.RemoteSession session;
+            try
+            {
+                session = new Remote.RemoteSession(url, new ConsoleDevLog(console: error), operatorKey: key);
+            }
+            catch (ArgumentException e)
+            {
+                throw new UsageError(e.Message);
+            }
+            using (session)
+            using (var remote = new Remote.RemoteJsonTreeDatabase(session, new DeviceClock(), new ConsoleDevLog(console: error)))
+                return work(remote);
+        }
         var file = DatabaseFile(line);
         if (!create && !File.Exists(file))
         {
@@ -290,6 +318,14 @@ public static class AdminCommands
             throw new UsageError(e.Message);
         }
     }
+
+    /// <summary>Waits for the writes to land: on the disk, or acknowledged by the server (a refused one counts as not written).</summary>
+    private static bool Flush(IJsonTreeDatabase db, TimeSpan timeout) => db switch
+    {
+        SqliteJsonTreeDatabase file => file.Flush(timeout),
+        Remote.RemoteJsonTreeDatabase remote => remote.Flush(timeout) && remote.RefusedWrites == 0,
+        _ => !db.HasUnsavedWrites,
+    };
 
     private static int WriteFailed(TextWriter error)
     {
@@ -345,7 +381,7 @@ public static class AdminCommands
     {
         if (line.Words.Count > words) throw new UsageError($"{command} 에 필요 없는 값이 있습니다: {line.Words[words]}");
         foreach (var name in line.Options.Keys)
-            if (name is not ("--db" or "--data-dir") && !options.Contains(name))
+            if (name is not ("--db" or "--data-dir" or "--url" or "--operator-key") && !options.Contains(name))
                 throw new UsageError($"{command} 에는 {name} 옵션이 없습니다.");
     }
 

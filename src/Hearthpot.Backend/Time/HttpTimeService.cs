@@ -65,11 +65,16 @@ public sealed class HttpTimeService : ITimeService, IDisposable
 /// <summary>Picks the shop's time service from the build's settings.</summary>
 public static class TimeServices
 {
-    /// <summary>The HTTP time service at the build's address, or the device clock when the build names none.</summary>
+    /// <summary>The HTTP time service at the build's address; else the shop's server's clock when the build names a server; else the device clock.</summary>
     public static ITimeService Create(BuildSettings settings, IClock clock)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(clock);
-        return settings.UsesDeviceClock ? new DeviceTimeService(clock) : new HttpTimeService(settings.TimeServiceUrl);
+        if (!settings.UsesDeviceClock) return new HttpTimeService(settings.TimeServiceUrl);
+        // The shop's own server tells the time as well.
+        if (!settings.UsesEmbeddedDatabase && Uri.TryCreate(settings.DatabaseUrl.TrimEnd('/') + "/time", UriKind.Absolute, out var time)
+            && (time.Scheme == Uri.UriSchemeHttp || time.Scheme == Uri.UriSchemeHttps))
+            return new HttpTimeService(time.ToString());
+        return new DeviceTimeService(clock);
     }
 }

@@ -54,7 +54,8 @@ public sealed class DesktopGame(DesktopOptions options)
         string? glyphCache = folders is null || failure is not null ? null : Path.Combine(folders.DataDirectory, "cache", "glyphs.bin");
         var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"), cacheFile: glyphCache);
         var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
-        var stores = failure is null ? Task.Run(() => DesktopPlatform.OpenStores(folders!, log)) : null;
+        var build = BuildSettings.Load(log);
+        var stores = failure is null ? Task.Run(() => DesktopPlatform.OpenStores(folders!, log, build)) : null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
@@ -64,7 +65,7 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (is a display available?)");
-            if (stores is not null && stores.Wait(TimeSpan.FromSeconds(10)) && stores.IsCompletedSuccessfully) stores.Result.Database.Dispose();
+            if (stores is not null && stores.Wait(TimeSpan.FromSeconds(10)) && stores.IsCompletedSuccessfully) (stores.Result.Database as IDisposable)?.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -76,7 +77,6 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
         FlatFill.Load();
-        var build = BuildSettings.Load(log);
         var text = new FontTextDrawer(fonts);
         (Hearthpot.Game.Platform.GamePlatform, RaylibAppHost, Hearthpot.Game.Platform.IAudio)? parts = null;
         if (failure is null)
