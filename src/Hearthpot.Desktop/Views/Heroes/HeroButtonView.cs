@@ -19,10 +19,7 @@ public sealed class HeroButtonView(IconDrawer icons) : IScreenView
         float target = gm.drag_controller.main_ui_anim.GetBool("out") ? 1f : 0f;
         _slide += (target - _slide) * 0.2f;
         var r = new Rectangle(128, CanvasSize.Height - 118 + _slide * 140, 92, 92);
-        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 50), 46, new Color(0, 0, 0, 60));
-        Raylib.DrawCircle((int)(r.X + 46), (int)(r.Y + 46), 46, hover ? Palette.VioletLight : Palette.Paper);
-        Raylib.DrawCircleLines((int)(r.X + 46), (int)(r.Y + 46), 46, Palette.PaperEdge);
+        MainButtonLook.Round(r, Raylib.CheckCollisionPointRec(ui.Pointer, r), drop: 4);
         icons.Draw("ui:heroes", new Rectangle(r.X + 20, r.Y + 10, 52, 52));
         ui.Label("용사", r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
         ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.Heroes));

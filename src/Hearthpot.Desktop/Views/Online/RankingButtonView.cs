@@ -14,11 +14,7 @@ public sealed class RankingButtonView(IconDrawer icons) : IScreenView
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         var r = new Rectangle(CanvasSize.Width - 492, 90, 96, 44);
-        bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? new Color(230, 170, 60, 255) : new Color(196, 132, 30, 255));
-        icons.Draw("ui:ranking", new Rectangle(r.X + 6, r.Y + 5, 34, 34));
-        ui.Label("랭킹", r.X + 66, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
+        MainButtonLook.Pill(ui, icons, r, new Color(196, 132, 30, 255), new Color(230, 170, 60, 255), "ui:ranking", "랭킹");
         ui.Controls.Register(Name, r, () => gm.RoadRank(-1));
     }
 }
