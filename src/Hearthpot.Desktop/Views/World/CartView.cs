@@ -14,13 +14,9 @@ public sealed class CartView(IconDrawer icons) : IScreenView
     {
         if (!gm.IsOpen(PanelId.Cart)) return;
         var w = gm.car_panel;
-        ui.Backdrop("cart_backdrop");
-        var r = new Rectangle(340, 130, 600, 470);
-        Ui.Card(r);
+        BuildingPanelFrame.Draw(ui, icons, "cart", "building:cart", "수레", () => gm.panel_off(PanelId.Cart));
+        var r = BuildingPanelFrame.Card;
         float cx = r.X + r.Width / 2;
-        icons.Draw("building:cart", new Rectangle(r.X + 30, r.Y + 20, 64, 64));
-        ui.Label("수레", r.X + 108, r.Y + 34, 32, Palette.Violet, bold: true);
-        ui.Button("cart_close", new Rectangle(r.X + r.Width - 130, r.Y + 24, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Cart), textSize: 22);
 
         // The payout on a dark plate with a glow, so the gold figure stands out.
         var plate = new Rectangle(cx - 220, r.Y + 100, 440, 96);

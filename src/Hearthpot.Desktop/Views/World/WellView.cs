@@ -13,13 +13,9 @@ public sealed class WellView(IconDrawer icons) : IScreenView
     {
         if (!gm.IsOpen(PanelId.Well)) return;
         var w = gm.well_panel;
-        ui.Backdrop("well_backdrop");
-        var r = new Rectangle(340, 130, 600, 470);
-        Ui.Card(r);
+        BuildingPanelFrame.Draw(ui, icons, "well", "building:well", "우물", () => gm.panel_off(PanelId.Well));
+        var r = BuildingPanelFrame.Card;
         float cx = r.X + r.Width / 2;
-        icons.Draw("building:well", new Rectangle(r.X + 30, r.Y + 20, 64, 64));
-        ui.Label("우물", r.X + 108, r.Y + 34, 32, Palette.Violet, bold: true);
-        ui.Button("well_close", new Rectangle(r.X + r.Width - 130, r.Y + 24, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Well), textSize: 22);
 
         ui.Label("우물물에 실려 마법처럼 아이템이 올라와요.\n아이템의 레벨은 상점 레벨을 따라가요.", cx, r.Y + 104, 21, Palette.PaperCaption, TextAlign.Center, r.Width - 60);
 
