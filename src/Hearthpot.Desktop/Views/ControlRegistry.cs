@@ -154,6 +154,8 @@ public sealed class ControlRegistry(Func<double>? clock = null)
     /// differs from the last frame's, or that a click has just brought up right under the pointer, has changed
     /// its meaning now.
     /// </summary>
+    private readonly List<string> _settled = [];
+
     public void EndFrame()
     {
         double now = _clock();
@@ -168,7 +170,10 @@ public sealed class ControlRegistry(Func<double>? clock = null)
             _changedAt[c.Name] = now;
             if (_pressedOn == c.Name) _pressedOn = null; // what was pressed is not what would be clicked
         }
-        foreach (var name in _changedAt.Where(e => now - e.Value >= SettleSeconds).Select(e => e.Key).ToList()) _changedAt.Remove(name);
+        _settled.Clear();
+        foreach (var (name, at) in _changedAt)
+            if (now - at >= SettleSeconds) _settled.Add(name);
+        foreach (var name in _settled) _changedAt.Remove(name);
 
         _lastFrame.Clear();
         _lastFrame.AddRange(_controls);

@@ -57,6 +57,17 @@ public sealed partial class Q_GameManager
         play_sound(SoundId.PanelOpen);
     }
 
+    private readonly Dictionary<int, Action> _openers = [];
+
+    /// <summary>What a button that opens panel <paramref name="n"/> does: made once per panel, so a screen that offers the button every frame makes nothing new.</summary>
+    public Action panel_on_action(int n)
+    {
+        if (!_openers.TryGetValue(n, out var open)) _openers[n] = open = Opener(n);
+        return open;
+    }
+
+    private Action Opener(int n) => () => panel_on(n);
+
     public void panel_off(int n)
     {
         drag_main_state_reset();

@@ -64,8 +64,8 @@ public sealed class SettingsView : IScreenView
             ("setting_name", "상점 이름", gm.setting_name_clicked),
             ("setting_coupon", "쿠폰 입력", gm.setting_coupon_clicked),
             ("setting_save", "저장하기", gm.Data_Save_go),
-            ("setting_backups", "백업·복원", () => gm.panel_on(PanelId.Backups)),
-            ("setting_statistics", "통계", () => gm.panel_on(PanelId.Statistics)),
+            ("setting_backups", "백업·복원", gm.panel_on_action(PanelId.Backups)),
+            ("setting_statistics", "통계", gm.panel_on_action(PanelId.Statistics)),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

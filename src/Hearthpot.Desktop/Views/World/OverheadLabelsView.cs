@@ -30,10 +30,24 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     // Names are placed before bubbles; within each, the hovered figure's first, then from left to right.
     private const int NameTier = 0, BubbleTier = 1;
 
-    private readonly record struct Entry(int Tier, bool Hovered, Rectangle Wanted, Vector2 Anchor, Action<Rectangle> Draw);
+    // What an entry draws once placed: a text on a plate, a speech bubble, or a customer's trade bubble.
+    private enum Look { Plate, Bubble, Trade }
 
+    private readonly record struct Entry(int Tier, bool Hovered, Rectangle Wanted, Vector2 Anchor, Look Look, string Text,
+        float Size = 0, Color Colour = default, Q_Main_HeroController? Trader = null);
+
+    private static readonly NumberedNames LootNames = new("hero_loot_"), HelpNames = new("hero_help_"), TradeNames = new("trade_bubble_");
+
+    // Kept from frame to frame, so laying the labels out allocates nothing.
     private readonly List<Rectangle> _blocked = [];
     private readonly List<Entry> _entries = [];
+    private readonly List<int> _order = [];
+    private readonly List<Rectangle> _wanted = [], _taken = [];
+    private readonly List<Rectangle?> _placed = [];
+    private Comparison<int>? _byPlace;
+    // Each figure's button actions, made the first time its buttons show.
+    private readonly Dictionary<Q_HeroController, (Action Loot, Action Help)> _heroActions = [];
+    private readonly Dictionary<Q_Main_HeroController, Action> _tradeActions = [];
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -42,7 +56,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         _entries.Clear();
         if (gm.map_sel_num == MapId.Shop) CollectShop(ui, gm);
         else if (gm.map_sel_num >= MapId.BeginnerGround) CollectGround(ui, gm);
-        Flush();
+        Flush(ui);
     }
 
     // ---- What each map shows ----
@@ -69,7 +83,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             float above = name.Y - OverheadLayout.Gap;
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0) AddBubble(ui, hovered, c.chat_text.Value, new Vector2(head.X, above), head);
-            if (c.trade_bubble.Active) AddTrade(ui, hovered, h, new Vector2(head.X, above), head);
+            if (c.trade_bubble.Active) AddTrade(hovered, h, new Vector2(head.X, above), head);
         }
         var a = gm.main_char;
         if (a.canvas.Active && a.canvas.Value.Length > 0)
@@ -95,10 +109,9 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var head = Head(h.Position, CharactersView.FighterUnits);
             bool hovered = Hovered(ui, h.Position, CharactersView.FighterUnits);
             var bar = Bar(new Vector2(head.X, head.Y - 12), c.hp_bar.FillAmount, LifeFill);
-            var follower = h.canvas_follow;
             // The hero's buttons stay right over its head, where the player learned to look for them.
-            if (c.loot_button.Active) _blocked.Add(Token(ui, "hero_loot_" + h.hero_num, new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, () => follower.get_item()));
-            if (c.help_button.Active) _blocked.Add(Token(ui, "hero_help_" + h.hero_num, new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, () => follower.help_item()));
+            if (c.loot_button.Active) _blocked.Add(Token(ui, LootNames[h.hero_num], new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, ActionsOf(h).Loot));
+            if (c.help_button.Active) _blocked.Add(Token(ui, HelpNames[h.hero_num], new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, ActionsOf(h).Help));
             if (!InSight(head)) continue;
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0)
@@ -109,8 +122,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var top = camera.ToCanvas(box.Owner.Position + new Vector2(0, 1.6f));
             var size = ui.Text.Measure(box.item_text.Value, 18, 0, bold: true);
             var wanted = new Rectangle(top.X - size.X / 2 - 8, top.Y + 24 - size.Y - 6, size.X + 16, size.Y + 6);
-            string text = box.item_text.Value;
-            _entries.Add(new Entry(NameTier, false, wanted, top, r => PlateAt(ui, r, text, 18, Palette.Gold)));
+            _entries.Add(new Entry(NameTier, false, wanted, top, Look.Plate, box.item_text.Value, 18, Palette.Gold));
         }
     }
 
@@ -156,7 +168,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     {
         var size = ui.Text.Measure(text, NameSize, 0, bold: true);
         var wanted = new Rectangle(bottom.X - size.X / 2 - 8, bottom.Y - size.Y - 6, size.X + 16, size.Y + 6);
-        if (text.Length > 0) _entries.Add(new Entry(NameTier, hovered, wanted, anchor, r => PlateAt(ui, r, text, NameSize, colour)));
+        if (text.Length > 0) _entries.Add(new Entry(NameTier, hovered, wanted, anchor, Look.Plate, text, NameSize, colour));
         return wanted;
     }
 
@@ -165,21 +177,34 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         var size = ui.Text.Measure(text, BubbleSize, BubbleWidth);
         // The tail hangs 10 points below the box.
         var wanted = new Rectangle(bottom.X - size.X / 2 - 14, bottom.Y - 10 - size.Y - 16, size.X + 28, size.Y + 26);
-        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, r => BubbleAt(ui, r, anchor, text)));
+        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, Look.Bubble, text));
     }
 
-    private void AddTrade(Ui ui, bool hovered, Q_Main_HeroController h, Vector2 bottom, Vector2 anchor)
+    private void AddTrade(bool hovered, Q_Main_HeroController h, Vector2 bottom, Vector2 anchor)
+    {
+        var wanted = new Rectangle(bottom.X - 60, bottom.Y - 52, 170, 52);
+        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, Look.Trade, "", Trader: h));
+    }
+
+    private void TradeAt(Ui ui, Rectangle r, Q_Main_HeroController h)
     {
         var c = h.canvas;
-        var wanted = new Rectangle(bottom.X - 60, bottom.Y - 52, 170, 52);
-        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, r =>
+        Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(255, 246, 210, 245));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
+        if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
+        ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
+        if (!_tradeActions.TryGetValue(h, out var trade)) _tradeActions[h] = trade = h.controll_item;
+        ui.Controls.Register(TradeNames[h.hero_num], r, trade);
+    }
+
+    private (Action Loot, Action Help) ActionsOf(Q_HeroController h)
+    {
+        if (!_heroActions.TryGetValue(h, out var actions))
         {
-            Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(255, 246, 210, 245));
-            Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
-            if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
-            ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
-            ui.Controls.Register("trade_bubble_" + h.hero_num, r, h.controll_item);
-        }));
+            var follower = h.canvas_follow;
+            _heroActions[h] = actions = (() => follower.get_item(), () => follower.help_item());
+        }
+        return actions;
     }
 
     /// <summary>A fixed plate centred on <paramref name="bottom"/>'s x with its bottom there; answers its box.</summary>
@@ -212,22 +237,43 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
 
     // ---- Layout and drawing ----
 
-    private void Flush()
+    private void Flush(Ui ui)
     {
-        var order = Enumerable.Range(0, _entries.Count)
-            .OrderBy(i => _entries[i].Tier).ThenBy(i => _entries[i].Hovered ? 0 : 1).ThenBy(i => _entries[i].Anchor.X).ThenBy(i => i)
-            .ToArray();
-        var placed = OverheadLayout.Place(order.Select(i => _entries[i].Wanted).ToArray(), _blocked, Area);
+        _order.Clear();
+        for (int i = 0; i < _entries.Count; i++) _order.Add(i);
+        _order.Sort(_byPlace ??= ByPlace);
+        _wanted.Clear();
+        foreach (int i in _order) _wanted.Add(_entries[i].Wanted);
+        OverheadLayout.Place(_wanted, _blocked, Area, _taken, _placed);
         // Lines first, so every label lies over them.
-        for (int k = 0; k < order.Length; k++)
+        for (int k = 0; k < _order.Count; k++)
         {
-            if (placed[k] is not { } r) continue;
-            var e = _entries[order[k]];
+            if (_placed[k] is not { } r) continue;
+            var e = _entries[_order[k]];
             float bottom = r.Y + r.Height;
             if (e.Wanted.Y + e.Wanted.Height - bottom > 6)
                 Raylib.DrawLineEx(new Vector2(Math.Clamp(e.Anchor.X, r.X + 8, r.X + r.Width - 8), bottom), e.Anchor with { Y = e.Anchor.Y - 4 }, 2f, Leader);
         }
-        for (int k = 0; k < order.Length; k++)
-            if (placed[k] is { } r) _entries[order[k]].Draw(r);
+        for (int k = 0; k < _order.Count; k++)
+        {
+            if (_placed[k] is not { } r) continue;
+            var e = _entries[_order[k]];
+            switch (e.Look)
+            {
+                case Look.Plate: PlateAt(ui, r, e.Text, e.Size, e.Colour); break;
+                case Look.Bubble: BubbleAt(ui, r, e.Anchor, e.Text); break;
+                case Look.Trade: TradeAt(ui, r, e.Trader!); break;
+            }
+        }
+    }
+
+    /// <summary>Tier first, the hovered figure's before the rest, then from left to right, then as collected.</summary>
+    private int ByPlace(int a, int b)
+    {
+        Entry x = _entries[a], y = _entries[b];
+        int c = x.Tier.CompareTo(y.Tier);
+        if (c == 0) c = (x.Hovered ? 0 : 1).CompareTo(y.Hovered ? 0 : 1);
+        if (c == 0) c = x.Anchor.X.CompareTo(y.Anchor.X);
+        return c != 0 ? c : a.CompareTo(b);
     }
 }
