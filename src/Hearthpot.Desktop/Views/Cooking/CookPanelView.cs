@@ -18,6 +18,12 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Cook)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.cook_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(74, 52, 84, 255), new Color(40, 28, 46, 255));
         ui.Controls.Register("cook_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -15,6 +15,12 @@ public sealed class SettingsView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.GameMain)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         ui.Backdrop("settings_backdrop");
         var r = new Rectangle(190, 36, 900, 650);
         Ui.Card(r);
