@@ -149,13 +149,13 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         return under is not null;
     }
 
+    private readonly List<string> _settled = [];
+
     /// <summary>
     /// Ends the frame: what was registered becomes what clicks and scripts see. A control whose meaning
     /// differs from the last frame's, or that a click has just brought up right under the pointer, has changed
     /// its meaning now.
     /// </summary>
-    private readonly List<string> _settled = [];
-
     public void EndFrame()
     {
         double now = _clock();

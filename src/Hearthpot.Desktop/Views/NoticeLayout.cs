@@ -24,7 +24,7 @@ public static class NoticeLayout
         return [.. tops];
     }
 
-    /// <summary>The same into a list the caller keeps: with no dialog on screen that allocates nothing.</summary>
+    /// <summary>The same into a list the caller keeps: with no popup, or no dialog on screen, that allocates nothing.</summary>
     public static void Place(IReadOnlyList<(int Slot, float Height)> popups, IReadOnlyList<Rectangle> dialogs, List<float?> tops)
     {
         tops.Clear();
@@ -34,6 +34,7 @@ public static class NoticeLayout
             for (int i = 0; i < popups.Count; i++) tops[i] = SlotTop + (popups[i].Slot - 1) * SlotStep;
             return;
         }
+        if (popups.Count == 0) return;
         var bands = FreeBands(dialogs);
         int band = 0;
         float cursor = bands.Count > 0 ? bands[0].From : 0;

@@ -35,21 +35,13 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         var fill = track with { Width = track.Width * Math.Clamp(bar.exp_bar.FillAmount, 0f, 1f) };
         if (fill.Width > 2) Raylib.DrawRectangleRounded(fill, 1f, 8, Palette.ExpFill);
         ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y + 1, 15, Palette.White, TextAlign.Center, bold: true);
-        ui.Label(HeartsLabel(bar.hearts.Value), 400, 36, 24, new Color(255, 140, 160, 255));
+        ui.Label(_hearts.Of("♥ ", bar.hearts.Value), 400, 36, 24, new Color(255, 140, 160, 255));
 
         DrawCurrency(ui, 780, bar.gold.Value, "status:gold");
         DrawCurrency(ui, 1030, bar.jewels.Value, "status:jewel");
     }
 
-    private string _hearts = "", _heartsLabel = "♥ ";
-
-    // The hearts' label is made again only when their count's text changes.
-    private string HeartsLabel(string hearts)
-    {
-        if (hearts != _hearts) _heartsLabel = "♥ " + hearts;
-        _hearts = hearts;
-        return _heartsLabel;
-    }
+    private readonly JoinedText _hearts = new();
 
     private void DrawCurrency(Ui ui, float x, string amount, string icon)
     {

@@ -68,6 +68,17 @@ public sealed partial class Q_GameManager
 
     private Action Opener(int n) => () => panel_on(n);
 
+    private readonly Dictionary<int, Action> _closers = [];
+
+    /// <summary>What a button that closes panel <paramref name="n"/> does, made once per panel like <see cref="panel_on_action"/>.</summary>
+    public Action panel_off_action(int n)
+    {
+        if (!_closers.TryGetValue(n, out var close)) _closers[n] = close = Closer(n);
+        return close;
+    }
+
+    private Action Closer(int n) => () => panel_off(n);
+
     public void panel_off(int n)
     {
         drag_main_state_reset();
