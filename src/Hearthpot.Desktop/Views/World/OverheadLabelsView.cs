@@ -36,24 +36,28 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     private readonly record struct Entry(int Tier, bool Hovered, Rectangle Wanted, Vector2 Anchor, Look Look, string Text,
         float Size = 0, Color Colour = default, Q_Main_HeroController? Trader = null);
 
-    private static readonly NumberedNames LootNames = new("hero_loot_"), HelpNames = new("hero_help_"), TradeNames = new("trade_bubble_");
 
-    // Kept from frame to frame, so laying the labels out allocates nothing.
-    private readonly List<Rectangle> _blocked = [];
-    private readonly List<Entry> _entries = [];
-    private readonly List<int> _order = [];
-    private readonly List<Rectangle> _wanted = [], _taken = [];
-    private readonly List<Rectangle?> _placed = [];
+    // Kept from frame to frame, so laying the labels out allocates nothing; room enough from the start for
+    // every figure of a map with all its texts, so a crowded moment does not grow them either.
+    private const int Room = 160;
+    private readonly List<Rectangle> _blocked = new(Room);
+    private readonly List<Entry> _entries = new(Room);
+    private readonly List<int> _order = new(Room);
+    private readonly List<Rectangle> _wanted = new(Room), _taken = new(2 * Room);
+    private readonly List<Rectangle?> _placed = new(Room);
     private Comparison<int>? _byPlace;
-    // Each figure's button actions, made the first time its buttons show.
-    private readonly Dictionary<Q_HeroController, (Action Loot, Action Help)> _heroActions = [];
-    private readonly Dictionary<Q_Main_HeroController, Action> _tradeActions = [];
+    // Each figure's button names and actions, made for every figure at once, so a button showing for the
+    // first time makes nothing either.
+    private readonly record struct FighterControls(string Loot, string Help, Action TakeLoot, Action GiveHelp);
+    private readonly Dictionary<Q_HeroController, FighterControls> _fighters = [];
+    private readonly Dictionary<Q_Main_HeroController, (string Name, Action Trade)> _traders = [];
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible) return;
         _blocked.Clear();
         _entries.Clear();
+        if (_fighters.Count < gm.hero.Length || _traders.Count < gm.main_hero.Length) MakeControls(gm);
         if (gm.map_sel_num == MapId.Shop) CollectShop(ui, gm);
         else if (gm.map_sel_num >= MapId.BeginnerGround) CollectGround(ui, gm);
         Flush(ui);
@@ -110,8 +114,9 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             bool hovered = Hovered(ui, h.Position, CharactersView.FighterUnits);
             var bar = Bar(new Vector2(head.X, head.Y - 12), c.hp_bar.FillAmount, LifeFill);
             // The hero's buttons stay right over its head, where the player learned to look for them.
-            if (c.loot_button.Active) _blocked.Add(Token(ui, LootNames[h.hero_num], new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, ActionsOf(h).Loot));
-            if (c.help_button.Active) _blocked.Add(Token(ui, HelpNames[h.hero_num], new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, ActionsOf(h).Help));
+            if (!_fighters.TryGetValue(h, out var controls)) _fighters[h] = controls = FighterControlsOf(h);
+            if (c.loot_button.Active) _blocked.Add(Token(ui, controls.Loot, new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, controls.TakeLoot));
+            if (c.help_button.Active) _blocked.Add(Token(ui, controls.Help, new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, controls.GiveHelp));
             if (!InSight(head)) continue;
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0)
@@ -193,18 +198,23 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
         if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
         ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
-        if (!_tradeActions.TryGetValue(h, out var trade)) _tradeActions[h] = trade = h.controll_item;
-        ui.Controls.Register(TradeNames[h.hero_num], r, trade);
+        if (!_traders.TryGetValue(h, out var trader)) _traders[h] = trader = TraderControlsOf(h);
+        var (name, trade) = trader;
+        ui.Controls.Register(name, r, trade);
     }
 
-    private (Action Loot, Action Help) ActionsOf(Q_HeroController h)
+    private void MakeControls(Q_GameManager gm)
     {
-        if (!_heroActions.TryGetValue(h, out var actions))
-        {
-            var follower = h.canvas_follow;
-            _heroActions[h] = actions = (() => follower.get_item(), () => follower.help_item());
-        }
-        return actions;
+        foreach (var h in gm.hero) _fighters[h] = FighterControlsOf(h);
+        foreach (var h in gm.main_hero) _traders[h] = TraderControlsOf(h);
+    }
+
+    private static (string Name, Action Trade) TraderControlsOf(Q_Main_HeroController h) => ("trade_bubble_" + h.hero_num, h.controll_item);
+
+    private static FighterControls FighterControlsOf(Q_HeroController h)
+    {
+        var follower = h.canvas_follow;
+        return new("hero_loot_" + h.hero_num, "hero_help_" + h.hero_num, () => follower.get_item(), () => follower.help_item());
     }
 
     /// <summary>A fixed plate centred on <paramref name="bottom"/>'s x with its bottom there; answers its box.</summary>
