@@ -38,8 +38,9 @@ public sealed class InputFrame
 
     public bool KeyPressed(KeyboardKey key)
     {
-        foreach (var k in KeysPressed)
-            if (k == key) return true;
+        // By index: a walk through the interface would box its enumerator, a dozen times a frame.
+        for (int i = 0; i < KeysPressed.Count; i++)
+            if (KeysPressed[i] == key) return true;
         return false;
     }
 }

@@ -42,7 +42,10 @@ public sealed class InputSource
         {
             _pending = null;
             var pointer = new PointerState(s.Pointer, s.Down && !wasDown, s.Down, !s.Down && wasDown);
-            Current = new InputFrame(pointer, s.Keys ?? [], CleanTyped(s.Typed), 0f, scripted: true);
+            // A scripted frame like the last one (a wait) is the last one again, as a quiet real frame is.
+            if (!(Current is { Scripted: true } last && last.Pointer == pointer && last.KeysPressed.Count == 0 && (s.Keys is null || s.Keys.Count == 0)
+                  && last.Typed.Length == 0 && string.IsNullOrEmpty(s.Typed) && last.Wheel == 0f))
+                Current = new InputFrame(pointer, s.Keys ?? [], CleanTyped(s.Typed), 0f, scripted: true);
         }
         else
         {

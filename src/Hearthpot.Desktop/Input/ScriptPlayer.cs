@@ -120,9 +120,8 @@ public sealed class ScriptPlayer
         int frame = _frame;
         ScriptedInput? result = step switch
         {
-            ClickControlStep s => Click(frame, () => _findControl(s.Control)
-                ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen")),
-            ClickPointStep s => Click(frame, () => s.Point),
+            ClickControlStep s => ClickControl(s, frame),
+            ClickPointStep s => ClickPoint(s, frame),
             DragStep s => Drag(s, frame, dt),
             DragControlStep s => Drag(_dragFromControl ??= ResolveDrag(s), frame, dt),
             KeyStep s => frame == 0 ? new ScriptedInput(_pointer, false, [s.Key]) : null,
@@ -157,6 +156,12 @@ public sealed class ScriptPlayer
         var from = _findControl(s.Control) ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen");
         return new DragStep(s.Line, s.Text, from, from + s.By, s.Seconds);
     }
+
+    // The clicks' lambdas are made in methods of their own, so a step that is no click (a wait) makes nothing.
+    private ScriptedInput? ClickControl(ClickControlStep s, int frame) => Click(frame, () => _findControl(s.Control)
+        ?? throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" is on screen"));
+
+    private ScriptedInput? ClickPoint(ClickPointStep s, int frame) => Click(frame, () => s.Point);
 
     private ScriptedInput? Click(int frame, Func<Vector2> where)
     {

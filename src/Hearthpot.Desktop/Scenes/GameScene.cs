@@ -194,7 +194,7 @@ public sealed class GameScene
     {
         // Animations follow the game's own unscaled clock, so popups time their fades from when they were shown.
         double now = Gm.time.UnscaledTime;
-        foreach (var view in _views) view.Draw(Ui, Gm, now);
+        for (int i = 0; i < _views.Count; i++) _views[i].Draw(Ui, Gm, now); // by index: a walk through the interface would box its enumerator
         Ui.DrawTip(now);
         if (_devOverlay) DevOverlay.Draw(Ui, Gm, FrameTimes);
         overlay?.Invoke(Ui);

@@ -18,8 +18,21 @@ public static class OverheadLayout
     /// <returns>Where each wanted label goes, in the same order; null for one left out.</returns>
     public static Rectangle?[] Place(IReadOnlyList<Rectangle> wanted, IReadOnlyList<Rectangle> blocked, Rectangle area, float gap = Gap)
     {
-        var taken = new List<Rectangle>(blocked);
-        var placed = new Rectangle?[wanted.Count];
+        var placed = new List<Rectangle?>(wanted.Count);
+        Place(wanted, blocked, area, [], placed, gap);
+        return [.. placed];
+    }
+
+    /// <summary>
+    /// The same into lists the caller keeps, so a layout made every frame allocates nothing: <paramref name="placed"/>
+    /// gets where each wanted label goes (null for one left out); <paramref name="taken"/> is working room.
+    /// </summary>
+    public static void Place(IReadOnlyList<Rectangle> wanted, IReadOnlyList<Rectangle> blocked, Rectangle area,
+        List<Rectangle> taken, List<Rectangle?> placed, float gap = Gap)
+    {
+        taken.Clear();
+        taken.AddRange(blocked);
+        placed.Clear();
         for (int i = 0; i < wanted.Count; i++)
         {
             var r = wanted[i];
@@ -27,11 +40,14 @@ public static class OverheadLayout
             r.Y = Math.Min(r.Y, area.Y + area.Height - r.Height);
             // Rising only, above the highest of whatever it touches: every spot skipped was covered.
             while (r.Y >= area.Y && HighestTouching(taken, r, gap) is { } other) r.Y = other.Y - gap - r.Height;
-            if (r.Y < area.Y) continue;
+            if (r.Y < area.Y)
+            {
+                placed.Add(null);
+                continue;
+            }
             taken.Add(r);
-            placed[i] = r;
+            placed.Add(r);
         }
-        return placed;
     }
 
     /// <summary>Whether two boxes come closer than <paramref name="gap"/> (a hair less, so a box set exactly that far above another is clear).</summary>

@@ -15,6 +15,12 @@ public sealed class AwaySummaryView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.AwaySummary)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.away_summary;
         ui.Backdrop("away_backdrop");
         int rows = Math.Clamp(w.lines.Count, 1, RowsShown);

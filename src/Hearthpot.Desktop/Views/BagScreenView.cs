@@ -28,6 +28,12 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Bag)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.bag_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(92, 64, 52, 255), new Color(60, 40, 34, 255));
         ui.Controls.Register("bag_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -149,6 +149,8 @@ public sealed class ControlRegistry(Func<double>? clock = null)
         return under is not null;
     }
 
+    private readonly List<string> _settled = [];
+
     /// <summary>
     /// Ends the frame: what was registered becomes what clicks and scripts see. A control whose meaning
     /// differs from the last frame's, or that a click has just brought up right under the pointer, has changed
@@ -168,7 +170,10 @@ public sealed class ControlRegistry(Func<double>? clock = null)
             _changedAt[c.Name] = now;
             if (_pressedOn == c.Name) _pressedOn = null; // what was pressed is not what would be clicked
         }
-        foreach (var name in _changedAt.Where(e => now - e.Value >= SettleSeconds).Select(e => e.Key).ToList()) _changedAt.Remove(name);
+        _settled.Clear();
+        foreach (var (name, at) in _changedAt)
+            if (now - at >= SettleSeconds) _settled.Add(name);
+        foreach (var name in _settled) _changedAt.Remove(name);
 
         _lastFrame.Clear();
         _lastFrame.AddRange(_controls);

@@ -32,6 +32,16 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
     public static readonly Rectangle Handle = new(Left + 2 * Step - 90, CanvasSize.Height - 26, 180, 26);
 
     private float _slide; // 0 shown, 1 slid away below the screen
+    private Action[]? _presses;
+    private Action? _bringBack;
+
+    /// <summary>What each button does: the bar comes back, and the button's panel opens.</summary>
+    private static Action[] Presses(Q_GameManager gm) =>
+        [.. Entries.Select(e => (Action)(() =>
+        {
+            gm.drag_controller.main_ui_reset();
+            gm.panel_on(e.Panel);
+        }))];
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -49,26 +59,20 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
             MainButtonLook.Round(r, hover, drop: 4);
             icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
             ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
-            int panel = e.Panel;
-            string tip = e.Tip;
-            ui.Tip(e.Name, home, () => tip);
-            ui.Controls.Register(e.Name, home, () =>
-            {
-                input.main_ui_reset();
-                gm.panel_on(panel);
-            });
+            ui.Tip(e.Name, home, e.Tip);
+            ui.Controls.Register(e.Name, home, (_presses ??= Presses(gm))[i]);
         }
         if (_slide > 0.5f) DrawHandle(ui, input);
     }
 
     /// <summary>A tab at the bottom edge where the bar went: a press on it brings the bar back.</summary>
-    private static void DrawHandle(Ui ui, Q_DragController input)
+    private void DrawHandle(Ui ui, Q_DragController input)
     {
         var r = Handle;
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
         Raylib.DrawRectangleRounded(r with { Height = r.Height + 16 }, 0.5f, 8, new Color(58, 40, 32, 200));
         Raylib.DrawRectangleRoundedLinesEx(r with { Height = r.Height + 16 }, 0.5f, 8, 2, hover ? Palette.Gold : Palette.PaperEdge);
         ui.Label("▲ 메뉴", r.X + r.Width / 2, r.Y + 3, 18, hover ? Palette.Gold : Palette.White, TextAlign.Center, bold: true);
-        ui.Controls.Register("main_handle", r, input.main_ui_reset);
+        ui.Controls.Register("main_handle", r, _bringBack ??= input.main_ui_reset);
     }
 }

@@ -12,6 +12,12 @@ public sealed class NoticeBoardView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.NoticeBoard)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.notice_panel;
         var r = ui.DialogCard("notice_backdrop", new Rectangle(290, 130, 700, 470));
         ui.Label(w.title.Value, r.X + r.Width / 2, r.Y + 26, 32, Palette.Violet, TextAlign.Center, r.Width - 60, bold: true);

@@ -19,12 +19,22 @@ public static class NoticeLayout
     /// </summary>
     public static float?[] Place(IReadOnlyList<(int Slot, float Height)> popups, IReadOnlyList<Rectangle> dialogs)
     {
-        var tops = new float?[popups.Count];
+        var tops = new List<float?>(popups.Count);
+        Place(popups, dialogs, tops);
+        return [.. tops];
+    }
+
+    /// <summary>The same into a list the caller keeps: with no popup, or no dialog on screen, that allocates nothing.</summary>
+    public static void Place(IReadOnlyList<(int Slot, float Height)> popups, IReadOnlyList<Rectangle> dialogs, List<float?> tops)
+    {
+        tops.Clear();
+        for (int i = 0; i < popups.Count; i++) tops.Add(null);
         if (dialogs.Count == 0)
         {
             for (int i = 0; i < popups.Count; i++) tops[i] = SlotTop + (popups[i].Slot - 1) * SlotStep;
-            return tops;
+            return;
         }
+        if (popups.Count == 0) return;
         var bands = FreeBands(dialogs);
         int band = 0;
         float cursor = bands.Count > 0 ? bands[0].From : 0;
@@ -40,7 +50,6 @@ public static class NoticeLayout
             tops[i] = cursor;
             cursor += h + Gap;
         }
-        return tops;
     }
 
     /// <summary>The stretches of the canvas's height that no dialog (with its margin) takes, top first.</summary>

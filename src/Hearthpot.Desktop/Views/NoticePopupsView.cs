@@ -21,19 +21,27 @@ public sealed class NoticePopupsView(IconDrawer icons) : IScreenView
     /// <summary>Where each popup was drawn last frame, by slot, for checks that it kept clear of the dialogs.</summary>
     public IReadOnlyDictionary<int, Rectangle> Drawn => _drawn;
     private readonly Dictionary<int, Rectangle> _drawn = [];
+    // Kept from frame to frame, so a frame with popups allocates nothing.
+    private readonly List<(int Slot, System.Numerics.Vector2 Text, float Width, float Height)> _shown = [];
+    private readonly List<(int Slot, float Height)> _heights = [];
+    private readonly List<float?> _tops = [];
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         _drawn.Clear();
-        var shown = new List<(int Slot, System.Numerics.Vector2 Text, float Width, float Height)>();
+        var shown = _shown;
+        shown.Clear();
+        _heights.Clear();
         for (int i = 1; i <= 4; i++)
         {
             var slot = gm.annae_popups[i];
             if (!slot.slot.IsOpen) continue;
             var size = ui.Text.Measure(slot.text.Value, TextSize, TextWidth);
             shown.Add((i, size, Math.Max(size.X + (slot.look == 3 ? 96 : 56), 320), Math.Max(46, size.Y + 18)));
+            _heights.Add((i, shown[^1].Height));
         }
-        var tops = NoticeLayout.Place(shown.Select(s => (s.Slot, s.Height)).ToList(), ui.Dialogs);
+        var tops = _tops;
+        NoticeLayout.Place(_heights, ui.Dialogs, tops);
         for (int k = 0; k < shown.Count; k++)
         {
             if (tops[k] is not { } top) continue;

@@ -14,6 +14,12 @@ public sealed class QuitConfirmView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.QuitConfirm)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var r = ui.DialogCard("quit_backdrop", new Rectangle(390, 230, 500, 260));
         ui.CardTitle(r, "게임 종료", 24, 32);
         ui.Label(QuitQuestion, r.X + r.Width / 2, r.Y + 90, 26, Palette.Ink, TextAlign.Center);

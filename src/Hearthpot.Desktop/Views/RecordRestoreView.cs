@@ -10,8 +10,14 @@ public sealed class RecordRestoreView : IScreenView
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
+        if (!gm.loading_cover.IsOpen || !gm.record_restore.offer.IsOpen) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the offer closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.record_restore;
-        if (!gm.loading_cover.IsOpen || !w.offer.IsOpen) return;
         var r = new Rectangle(190, 578, 900, 128);
         Ui.Card(r);
         ui.Label(w.title.Value, r.X + 26, r.Y + 16, 24, Palette.Violet, bold: true);

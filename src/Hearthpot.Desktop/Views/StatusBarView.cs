@@ -24,8 +24,8 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         if (!gm.loading_cover.IsOpen)
         {
             var level = new Rectangle(14, 12, 64, ShopTab.Y + ShopTab.Height - 12);
-            ui.Controls.Register("status_level", level, () => gm.panel_on(PanelId.ShopLevel));
-            ui.Tip("status_level", level, () => "상점 레벨 (S)");
+            ui.Controls.Register("status_level", level, gm.panel_on_action(PanelId.ShopLevel));
+            ui.Tip("status_level", level, "상점 레벨 (S)");
         }
         ui.Label(bar.name.Value.Length > 0 ? bar.name.Value : "이름 없는 가게", 84, 16, 24, Palette.White, bold: true);
         // Experience bar
@@ -35,11 +35,13 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
         var fill = track with { Width = track.Width * Math.Clamp(bar.exp_bar.FillAmount, 0f, 1f) };
         if (fill.Width > 2) Raylib.DrawRectangleRounded(fill, 1f, 8, Palette.ExpFill);
         ui.Label(bar.exp.Value, track.X + track.Width / 2, track.Y + 1, 15, Palette.White, TextAlign.Center, bold: true);
-        ui.Label("♥ " + bar.hearts.Value, 400, 36, 24, new Color(255, 140, 160, 255));
+        ui.Label(_hearts.Of("♥ ", bar.hearts.Value), 400, 36, 24, new Color(255, 140, 160, 255));
 
         DrawCurrency(ui, 780, bar.gold.Value, "status:gold");
         DrawCurrency(ui, 1030, bar.jewels.Value, "status:jewel");
     }
+
+    private readonly JoinedText _hearts = new();
 
     private void DrawCurrency(Ui ui, float x, string amount, string icon)
     {

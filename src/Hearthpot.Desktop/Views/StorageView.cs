@@ -15,6 +15,12 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Storage)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.storage_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(84, 70, 58, 255), new Color(52, 42, 36, 255));
         ui.Controls.Register("storage_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

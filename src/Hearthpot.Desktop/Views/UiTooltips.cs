@@ -10,7 +10,7 @@ public sealed partial class Ui
     /// <summary>How long the pointer rests on an area before its tooltip shows.</summary>
     public const double TipDelay = 0.4;
 
-    private readonly record struct TipArea(string Key, Rectangle Area, Func<string> Text);
+    private readonly record struct TipArea(string Key, Rectangle Area, Func<string>? Text, string Fixed = "");
 
     private readonly List<TipArea> _tips = [];
     private string? _tipKey;
@@ -21,6 +21,9 @@ public sealed partial class Ui
 
     /// <summary>Offers a tooltip over <paramref name="area"/>; <paramref name="text"/> is asked for only when it shows.</summary>
     public void Tip(string key, Rectangle area, Func<string> text) => _tips.Add(new TipArea(key, area, text));
+
+    /// <summary>Offers a tooltip that always says <paramref name="text"/>.</summary>
+    public void Tip(string key, Rectangle area, string text) => _tips.Add(new TipArea(key, area, null, text));
 
     /// <summary>A modal is drawn over what offered tips so far: they are out of reach.</summary>
     private void CoverTips() => _tips.Clear();
@@ -47,7 +50,7 @@ public sealed partial class Ui
             _tipSince = now;
         }
         if (now - _tipSince < TipDelay) return;
-        string text = tip.Text();
+        string text = tip.Text is { } ask ? ask() : tip.Fixed;
         if (text.Length == 0) return;
         ShownTip = text;
         const float size = 20, pad = 12;

@@ -31,8 +31,8 @@ public sealed partial class Q_GameManager
     public readonly SkeletonAnimation mon_test_skeleton = new();
 
     /// <summary>The battle heroes of map <paramref name="map"/> (none off the hunting grounds).</summary>
-    public IEnumerable<Q_HeroController> HeroesOf(int map) => hero.Where(h => h.map == map);
-    public IEnumerable<Q_MonsterController> MonstersOf(int map) => monster.Where(m => m.map == map);
+    public Selection<Q_HeroController> HeroesOf(int map) => new(hero, static (h, map) => h.map == map, map);
+    public Selection<Q_MonsterController> MonstersOf(int map) => new(monster, static (m, map) => m.map == map, map);
     /// <summary>The treasure box of map <paramref name="map"/>, or null off the hunting grounds.</summary>
     public Q_ItemBoxController? ItemBoxOf(int map)
     {

@@ -32,7 +32,7 @@ public sealed class Q_ItemBoxController : Component
     public void init_setting()
     {
         time = WaitSeconds;
-        item_text.Value = "[시간:" + 1 + ":" + "20" + "]";
+        item_text.Value = TimeText(time); // "[시간:1:20]", kept with the countdown's other texts
         Owner.Active = true;
     }
 

@@ -57,6 +57,28 @@ public sealed partial class Q_GameManager
         play_sound(SoundId.PanelOpen);
     }
 
+    private readonly Dictionary<int, Action> _openers = [];
+
+    /// <summary>What a button that opens panel <paramref name="n"/> does: made once per panel, so a screen that offers the button every frame makes nothing new.</summary>
+    public Action panel_on_action(int n)
+    {
+        if (!_openers.TryGetValue(n, out var open)) _openers[n] = open = Opener(n);
+        return open;
+    }
+
+    private Action Opener(int n) => () => panel_on(n);
+
+    private readonly Dictionary<int, Action> _closers = [];
+
+    /// <summary>What a button that closes panel <paramref name="n"/> does, made once per panel like <see cref="panel_on_action"/>.</summary>
+    public Action panel_off_action(int n)
+    {
+        if (!_closers.TryGetValue(n, out var close)) _closers[n] = close = Closer(n);
+        return close;
+    }
+
+    private Action Closer(int n) => () => panel_off(n);
+
     public void panel_off(int n)
     {
         drag_main_state_reset();

@@ -40,7 +40,13 @@ public sealed class SceneObject
         return component;
     }
 
-    public T? Get<T>() where T : Component => _components.OfType<T>().FirstOrDefault();
+    /// <summary>The first component of type <typeparamref name="T"/>, or null; a plain walk, as the window asks every frame.</summary>
+    public T? Get<T>() where T : Component
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T found) return found;
+        return null;
+    }
 }
 
 /// <summary>The objects of one scene, updated in the order they were added.</summary>

@@ -20,7 +20,7 @@ public sealed partial class Q_GameManager
     public Q_Main_HeroController? main_trade_hero;
 
     /// <summary>The heroes in the shop now, by hero number.</summary>
-    public IEnumerable<Q_Main_HeroController> MainHeroesInShop => main_hero.Where(h => h.InShop);
+    public Selection<Q_Main_HeroController> MainHeroesInShop => new(main_hero, static (h, _) => h.InShop);
 
     /// <summary>The card index of hero <paramref name="n"/>: the three tiers of a hero line sit side by side.</summary>
     public int hero_sel_num_return(int n) => n is >= 1 and <= 17 ? 3 * (n % 6) + n / 6 : 0;

@@ -62,7 +62,10 @@ public static class MapLayout
     /// <summary>Stands stand before the shop and behind the apprentice's walk and what lies on the ground.</summary>
     public const float StandDepth = -23f;
 
-    public static string StandName(int stand) => "stand_" + (stand + 1);
+    // Made once: the window looks stands up by name every frame.
+    private static readonly string[] StandNames = [.. StandX.Select((_, k) => "stand_" + (k + 1))];
+
+    public static string StandName(int stand) => stand >= 0 && stand < StandNames.Length ? StandNames[stand] : "stand_" + (stand + 1);
 
     /// <summary>The stand number of a stand's object name, or -1.</summary>
     public static int StandOf(string name)

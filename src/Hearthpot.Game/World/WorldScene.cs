@@ -60,15 +60,14 @@ public sealed class WorldScene
     }
 
     /// <summary>The fixed objects, ground items and apprentice of a map, shown or not, in drawing order.</summary>
-    public IReadOnlyList<SceneObject> Objects(int map) => map >= 0 && map < _maps.Length ? _maps[map] : [];
+    public Selection<SceneObject> Objects(int map) => new(map >= 0 && map < _maps.Length ? _maps[map] : []);
 
     /// <summary>The object of that name on a map, or null.</summary>
     public SceneObject? Find(int map, string name)
     {
         // A plain walk: the once-a-second steps look objects up by name, and a query would cost each time.
-        var objects = Objects(map);
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].Name == name) return objects[i];
+        foreach (var obj in Objects(map))
+            if (obj.Name == name) return obj;
         return null;
     }
 }

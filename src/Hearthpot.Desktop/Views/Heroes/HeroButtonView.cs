@@ -22,6 +22,6 @@ public sealed class HeroButtonView(IconDrawer icons) : IScreenView
         MainButtonLook.Round(r, Raylib.CheckCollisionPointRec(ui.Pointer, r), drop: 4);
         icons.Draw("ui:heroes", new Rectangle(r.X + 20, r.Y + 10, 52, 52));
         ui.Label("용사", r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
-        ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.Heroes));
+        ui.Controls.Register(Name, r, gm.panel_on_action(PanelId.Heroes));
     }
 }

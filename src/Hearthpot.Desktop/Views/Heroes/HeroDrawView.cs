@@ -27,6 +27,12 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.HeroDraw)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.hero_draw;
         ui.Backdrop("herodraw_backdrop");
         int count = w.slots.Count(s => s.button.Active);

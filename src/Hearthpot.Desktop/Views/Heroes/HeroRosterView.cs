@@ -15,6 +15,12 @@ public sealed class HeroRosterView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Heroes)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.hero_list;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(64, 56, 96, 255), new Color(34, 28, 52, 255));
         ui.Controls.Register("heroes_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -12,6 +12,12 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.HeroTrade)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.trade_panel;
         ui.Backdrop("trade_backdrop");
         var r = new Rectangle(300, 130, 680, 510);

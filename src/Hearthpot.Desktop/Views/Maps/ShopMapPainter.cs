@@ -99,8 +99,9 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         if (look >= 2)
         {
             // Flower boxes under the windows
-            foreach (float x in new[] { wall.X + 30, wall.X + wall.Width - 112 })
+            for (int box = 0; box < 2; box++)
             {
+                float x = box == 0 ? wall.X + 30 : wall.X + wall.Width - 112;
                 Raylib.DrawRectangleRec(new Rectangle(x, wall.Y + 118, 82, 14), Palette.Wood);
                 for (int k = 0; k < 4; k++) Raylib.DrawCircle((int)(x + 12 + k * 19), (int)(wall.Y + 114), 8, Raylib.ColorFromHSV(330 + k * 25, 0.6f, 1f));
             }

@@ -14,6 +14,12 @@ public sealed class CouponView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Coupon)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         ui.Backdrop("coupon_backdrop");
         var r = new Rectangle(340, 190, 600, 310);
         Ui.Card(r);

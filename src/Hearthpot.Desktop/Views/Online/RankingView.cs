@@ -22,6 +22,12 @@ public sealed class RankingView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Ranking)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var board = gm.rank_panel;
         if (_pageOfTab != gm.ranking_sel_num) (_page, _pageOfTab) = (0, gm.ranking_sel_num); // a new tab starts at the top
         if (ui.Wheel != 0) _page = Math.Clamp(_page - Math.Sign(ui.Wheel), 0, Pages - 1);

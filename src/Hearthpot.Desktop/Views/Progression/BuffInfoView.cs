@@ -14,6 +14,12 @@ public sealed class BuffInfoView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.BuffInfo)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.buff_info;
         var r = ui.DialogCard("buff_info_backdrop", new Rectangle(400, 170, 480, 390));
         if (w.icon.Sprite.Length > 0) icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112));

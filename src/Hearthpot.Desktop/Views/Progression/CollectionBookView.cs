@@ -19,6 +19,12 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.CollectionBook)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.dogam_book;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(62, 84, 92, 255), new Color(34, 48, 56, 255));
         ui.Controls.Register("book_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

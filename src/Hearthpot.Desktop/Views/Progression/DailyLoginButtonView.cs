@@ -16,6 +16,6 @@ public sealed class DailyLoginButtonView(IconDrawer icons) : IScreenView
         var r = new Rectangle(CanvasSize.Width - 386, 90, 96, 44);
         MainButtonLook.Pill(ui, icons, r, Palette.ButtonRed, new Color(244, 150, 120, 255), "item:67", "출석");
         if (!gm.daily_reward_taken_today) Raylib.DrawCircle((int)(r.X + r.Width - 6), (int)r.Y + 6, 9, Palette.Gold);
-        ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.DailyLogin));
+        ui.Controls.Register(Name, r, gm.panel_on_action(PanelId.DailyLogin));
     }
 }

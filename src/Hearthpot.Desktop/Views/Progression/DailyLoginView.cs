@@ -20,6 +20,12 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.DailyLogin)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.daily_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(238, 160, 110, 255), new Color(150, 84, 96, 255));
         ui.Controls.Register("daily_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -17,14 +17,16 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
 
     public static readonly Rectangle Box = new(12, 178, 420, 96);
 
+    private Action? _claim;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         var w = gm.main_quest;
         if (w.box.IsOpen) DrawQuest(ui, gm, w, now);
         float x = w.box.IsOpen ? Box.X + Box.Width + 12 : Box.X;
-        CornerButton(ui, "main_missions", "ui:missions", "업적", x, gm.mission_any_ready(), () => gm.panel_on(PanelId.Missions), "업적과 퍼즐 (Q)");
-        CornerButton(ui, "main_book", "ui:collection_book", "도감", x + 86, gm.dogam_any_pending(), () => gm.panel_on(PanelId.CollectionBook));
+        CornerButton(ui, "main_missions", "ui:missions", "업적", x, gm.mission_any_ready(), gm.panel_on_action(PanelId.Missions), "업적과 퍼즐 (Q)");
+        CornerButton(ui, "main_book", "ui:collection_book", "도감", x + 86, gm.dogam_any_pending(), gm.panel_on_action(PanelId.CollectionBook));
     }
 
     private void DrawQuest(Ui ui, Q_GameManager gm, MainQuestWidgets w, double now)
@@ -46,7 +48,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         Raylib.DrawRectangleRounded(reward, 0.3f, 8, ready ? Palette.ButtonGreen : new Color(90, 68, 56, 255));
         icons.Draw(SkillBookIcon, new Rectangle(reward.X + 15, reward.Y + 4, 44, 44));
         ui.Label(ready ? "받기" : "보상", reward.X + reward.Width / 2, reward.Y + 50, 18, Palette.White, TextAlign.Center, bold: true);
-        ui.Controls.Register("main_quest_box", Box, gm.main_quest_reward_get);
+        ui.Controls.Register("main_quest_box", Box, _claim ??= gm.main_quest_reward_get);
     }
 
     private void CornerButton(Ui ui, string name, string icon, string label, float x, bool marked, Action onClick, string? tip = null)
@@ -60,7 +62,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         ui.Label(label, r.X + 38, r.Y + 48, 18, Palette.Ink, TextAlign.Center, bold: true);
         if (marked) Badge(r.X + 66, r.Y + 6);
         ui.Controls.Register(name, r, onClick);
-        if (tip is not null) ui.Tip(name, r, () => tip);
+        if (tip is not null) ui.Tip(name, r, tip);
     }
 
     /// <summary>The small red dot that says something waits behind a button.</summary>

@@ -12,6 +12,12 @@ public sealed class MissionOfferView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.MissionAdConfirm)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.mission_offer;
         var r = ui.DialogCard("mission_offer_backdrop", new Rectangle(370, 170, 540, 380));
         ui.CardTitle(r, "행운의 보너스!", 24, 32);

@@ -20,6 +20,12 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Missions)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.mission_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(70, 62, 96, 255), new Color(42, 34, 58, 255));
         ui.Controls.Register("mission_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

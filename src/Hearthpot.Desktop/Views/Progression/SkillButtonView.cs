@@ -28,6 +28,6 @@ public sealed class SkillButtonView(IconDrawer icons) : IScreenView
             Raylib.DrawCircle((int)(r.X + 80), (int)(r.Y + 12), 15, Palette.ButtonRed);
             ui.Label(points.ToString(System.Globalization.CultureInfo.InvariantCulture), r.X + 80, r.Y + 2, 18, Palette.White, TextAlign.Center, bold: true);
         }
-        ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.Skills));
+        ui.Controls.Register(Name, r, gm.panel_on_action(PanelId.Skills));
     }
 }

@@ -17,6 +17,12 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.SkillChoice)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.skill_choice;
         ui.Backdrop("skill_choice_backdrop");
         var r = new Rectangle(170, 112, 940, 520);

@@ -14,6 +14,12 @@ public sealed class SkillResetConfirmView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.SkillResetConfirm)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var r = ui.DialogCard("skill_reset_backdrop", new Rectangle(370, 196, 540, 328));
         icons.Draw("item:" + Q_GameManager.SkillResetBookItem, new Rectangle(r.X + r.Width / 2 - 36, r.Y + 22, 72, 72));
         ui.CardTitle(r, "스킬 초기화", 100);

@@ -20,6 +20,12 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Skills)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.skill_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(78, 60, 104, 255), new Color(44, 34, 62, 255));
         ui.Controls.Register("skill_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

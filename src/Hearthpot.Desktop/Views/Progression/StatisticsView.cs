@@ -17,6 +17,12 @@ public sealed class StatisticsView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Statistics)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var s = gm.player_data.shop_stats;
         ui.Backdrop("statistics_backdrop");
         var r = new Rectangle(110, 24, 1060, 672);

@@ -24,6 +24,12 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
             _message = "";
             return;
         }
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.record_copies;
         ui.Backdrop("backups_backdrop");
         var r = new Rectangle(140, 30, 1000, 660);

@@ -14,11 +14,11 @@ public sealed class SettingsButtonView(IconDrawer icons) : IScreenView
         var settings = new Rectangle(CanvasSize.Width - 86, 80, 64, 64);
         MainButtonLook.Round(settings, Raylib.CheckCollisionPointRec(ui.Pointer, settings), drop: 3);
         icons.Draw("ui:settings", new Rectangle(settings.X + 10, settings.Y + 10, 44, 44));
-        ui.Controls.Register("main_settings", settings, () => gm.panel_on(PanelId.GameMain));
+        ui.Controls.Register("main_settings", settings, gm.panel_on_action(PanelId.GameMain));
 
         var cover = new Rectangle(CanvasSize.Width - 162, 80, 64, 64);
         MainButtonLook.Round(cover, Raylib.CheckCollisionPointRec(ui.Pointer, cover), drop: 3);
         PowerSavingCoverView.DrawBattery(new Rectangle(cover.X + 14, cover.Y + 20, 36, 22), gm.blinder.main_battery_image);
-        ui.Controls.Register("main_power_saving", cover, () => gm.panel_on(PanelId.PowerSaving));
+        ui.Controls.Register("main_power_saving", cover, gm.panel_on_action(PanelId.PowerSaving));
     }
 }

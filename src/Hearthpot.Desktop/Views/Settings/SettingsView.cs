@@ -15,6 +15,12 @@ public sealed class SettingsView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.GameMain)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         ui.Backdrop("settings_backdrop");
         var r = new Rectangle(190, 36, 900, 650);
         Ui.Card(r);
@@ -64,8 +70,8 @@ public sealed class SettingsView : IScreenView
             ("setting_name", "상점 이름", gm.setting_name_clicked),
             ("setting_coupon", "쿠폰 입력", gm.setting_coupon_clicked),
             ("setting_save", "저장하기", gm.Data_Save_go),
-            ("setting_backups", "백업·복원", () => gm.panel_on(PanelId.Backups)),
-            ("setting_statistics", "통계", () => gm.panel_on(PanelId.Statistics)),
+            ("setting_backups", "백업·복원", gm.panel_on_action(PanelId.Backups)),
+            ("setting_statistics", "통계", gm.panel_on_action(PanelId.Statistics)),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

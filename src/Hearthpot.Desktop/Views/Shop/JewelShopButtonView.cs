@@ -15,6 +15,6 @@ public sealed class JewelShopButtonView(IconDrawer icons) : IScreenView
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         var r = new Rectangle(CanvasSize.Width - 280, 90, 96, 44);
         MainButtonLook.Pill(ui, icons, r, Palette.Violet, Palette.VioletLight, "status:jewel", "상점");
-        ui.Controls.Register(Name, r, () => gm.panel_on(PanelId.Shop));
+        ui.Controls.Register(Name, r, gm.panel_on_action(PanelId.Shop));
     }
 }

@@ -21,6 +21,12 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Shop)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.jewel_shop;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(64, 86, 140, 255), new Color(34, 40, 78, 255));
         ui.Controls.Register("shop_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -27,6 +27,12 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.ShopLevel)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.house_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(110, 78, 120, 255), new Color(60, 40, 70, 255));
         ui.Controls.Register("house_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });

@@ -17,6 +17,11 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
     private static readonly Color ClothStripe = new(255, 236, 214, 255);
     private static readonly Color Locked = new(138, 128, 122, 255);
 
+    private static readonly NumberedNames StandLandmarks = new("shop_stand_"), OpensAt = new("Lv.");
+    // Each stand's count and price labels, made again only when the number changes.
+    private readonly NumberText[] _counts = NumberText.Row(MapLayout.StandX.Length, static n => "×" + n);
+    private readonly NumberText[] _prices = NumberText.Row(MapLayout.StandX.Length, Q_GameManager.number_return);
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.map_sel_num != MapId.Shop) return;
@@ -55,12 +60,12 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
         var top = new Rectangle(f.X - 42, f.Y - 84, 84, 13);
         Raylib.DrawRectangleRounded(top, 0.4f, 4, wood);
         Raylib.DrawRectangleRec(new Rectangle(top.X + 4, top.Y + top.Height - 3, top.Width - 8, 3), Raylib.ColorBrightness(wood, -0.2f));
-        ui.Controls.Landmark("shop_stand_" + (k + 1), Goods(f));
+        ui.Controls.Landmark(StandLandmarks[k + 1], Goods(f));
 
         if (!open)
         {
             icons.Draw("ui:lock", new Rectangle(f.X - 16, top.Y - 34, 32, 32));
-            Tag(ui, f.X, cloth.Y + 5, "Lv." + Q_GameManager.StandOpensAtLevel(k), null);
+            Tag(ui, f.X, cloth.Y + 5, OpensAt[Q_GameManager.StandOpensAtLevel(k)], null);
             return;
         }
         var slot = gm.player_data.houseitems[k];
@@ -80,14 +85,14 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
         icons.Draw(gm.item_sprite_return(slot.itemID), new Rectangle(f.X - 25, top.Y - 48, 50, 50));
         if (slot.itemValue > 1)
         {
-            string count = "×" + slot.itemValue;
+            string count = _counts[k].Of(slot.itemValue);
             float w = ui.Text.Measure(count, 15, bold: true).X + 10;
             var badge = new Rectangle(f.X + 40 - w, top.Y - 52, w, 20);
             Raylib.DrawRectangleRounded(badge, 0.6f, 6, new Color(58, 40, 32, 220));
             ui.Label(count, badge.X + badge.Width / 2, badge.Y + 1, 15, Palette.White, TextAlign.Center, bold: true);
         }
         // The price tag stands above the goods, where nothing lying on the grass can cover it.
-        string price = Q_GameManager.number_return(Math.Max(gm.StandSalePrice(k), 1));
+        string price = _prices[k].Of(Math.Max(gm.StandSalePrice(k), 1));
         Tag(ui, f.X, top.Y - 76, price, gm.StandSoldForJewels(k) ? "status:jewel" : "status:gold");
     }
 

@@ -59,13 +59,28 @@ public static class FirstStepsGuide
     private static Step? PickRoses(Q_GameManager gm, int picked, int target)
     {
         if (!OnShopScreen(gm)) return null;
-        string count = $"({picked}/{target})";
+        var hints = RoseHints(picked, target);
         // A picked-up ingredient comes back as a new one, maybe a rose: with no rose about, the others make room.
-        if (NearestGroundItem(gm, RedRose) is { } rose) return PointAt(gm, rose, $"빨간장미를 눌러서 주워요 {count}");
-        if (NearestGroundItem(gm, null) is { } other)
-            return PointAt(gm, other, $"빨간장미가 없네요. 다른 재료를 주우면 그 자리에 새 재료가 생겨요 {count}");
-        return new(null, $"가게 앞에 재료가 생겨나길 잠시 기다려요 {count}");
+        if (NearestGroundItem(gm, RedRose) is { } rose) return PointAt(gm, rose, hints.Rose);
+        if (NearestGroundItem(gm, null) is { } other) return PointAt(gm, other, hints.Other);
+        return new(null, hints.Wait);
     }
+
+    // The rose hints show the count picked so far; they are made again only when it changes, not every frame.
+    private static (int Picked, int Target, string Rose, string Other, string Wait) _roseHints = (-1, -1, "", "", "");
+
+    private static (string Rose, string Other, string Wait) RoseHints(int picked, int target)
+    {
+        if (_roseHints.Picked != picked || _roseHints.Target != target)
+        {
+            string count = $"({picked}/{target})";
+            _roseHints = (picked, target, $"빨간장미를 눌러서 주워요 {count}",
+                $"빨간장미가 없네요. 다른 재료를 주우면 그 자리에 새 재료가 생겨요 {count}", $"가게 앞에 재료가 생겨나길 잠시 기다려요 {count}");
+        }
+        return (_roseHints.Rose, _roseHints.Other, _roseHints.Wait);
+    }
+
+    private static readonly NumberedNames GroundItems = new("ground_item_");
 
     /// <summary>The ingredient on the ground nearest the middle of the view (of <paramref name="id"/>, or of any kind); the ground in front of the shop is wider than the screen.</summary>
     private static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
@@ -84,7 +99,7 @@ public static class FirstStepsGuide
         float x = item.Owner.Position.X;
         if (Math.Abs(x - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 0.5f)
             return new(null, "화살표를 누르거나 화면을 끌어서 저쪽을 봐요", LookX: x);
-        return new("ground_item_" + (item.item_num % 10 + 1), hint);
+        return new(GroundItems[item.item_num % 10 + 1], hint);
     }
 
     private static Step? CookPotion(Q_GameManager gm)

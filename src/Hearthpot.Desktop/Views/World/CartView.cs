@@ -13,6 +13,12 @@ public sealed class CartView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Cart)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.car_panel;
         BuildingPanelFrame.Draw(ui, icons, "cart", "building:cart", "수레", () => gm.panel_off(PanelId.Cart));
         var r = BuildingPanelFrame.Card;

@@ -12,6 +12,9 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
     /// <summary>How tall each kind of figure is drawn, in world units.</summary>
     public const float CustomerUnits = 1.5f, FighterUnits = 1.4f, MonsterUnits = 1.5f;
 
+    /// <summary>Each hero's figure in the icon atlas, by hero number.</summary>
+    public static readonly NumberedNames HeroIcons = new("hero:");
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible) return;
@@ -45,7 +48,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
         float step = h.IsWalking ? MathF.Abs(MathF.Sin((float)now * 9 + h.hero_num)) * 8 : 0;
         var r = Body(h.Position, CustomerUnits, step, h.Owner.Facing);
         if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + step), r.Width / 3, 7, new Color(0, 0, 0, 50));
-        DrawCharacter("hero:" + h.hero_num, r, h.Owner.Facing);
+        DrawCharacter(HeroIcons[h.hero_num], r, h.Owner.Facing);
     }
 
     private void DrawFighter(Q_GameManager gm, Q_HeroController h, double now)
@@ -59,7 +62,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
             r = r with { X = r.X + lunge };
         }
         if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + bounce), r.Width / 3, 7, new Color(0, 0, 0, 50));
-        DrawCharacter("hero:" + h.hero_num, r, h.Owner.Facing);
+        DrawCharacter(HeroIcons[h.hero_num], r, h.Owner.Facing);
         if (h.hit_particle.IsPlaying(gm.time.Time))
             GraphicsQuality.DrawHit(gm, new Vector2(r.X + r.Width / 2 + 40 * h.Owner.Facing, r.Y + r.Height / 2), now);
     }

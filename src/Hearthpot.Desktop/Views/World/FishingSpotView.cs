@@ -11,6 +11,8 @@ public sealed class FishingSpotView(WorldCamera camera, IconDrawer icons) : IScr
     public int Layer => ViewLayer.World + 14;
 
     /// <summary>Drawn with the world: the rod over the spot, its line bobbing in the water while bait is on.</summary>
+    private readonly JoinedText _count = new();
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible || gm.map_sel_num != MapId.OldTreeForest) return;
@@ -38,7 +40,7 @@ public sealed class FishingSpotView(WorldCamera camera, IconDrawer icons) : IScr
         {
             icons.Draw(w.bait_icon.Sprite, new Rectangle(tag.X + 10, tag.Y + 8, 48, 48));
             ui.Label(w.label.Value, tag.X + 66, tag.Y + 6, 22, Palette.White, bold: true);
-            ui.Label("×" + w.bait_count.Value, tag.X + 66, tag.Y + 34, 20, Palette.Gold, bold: true);
+            ui.Label(_count.Of("×", w.bait_count.Value), tag.X + 66, tag.Y + 34, 20, Palette.Gold, bold: true);
         }
         else ui.Label(w.label.Value, tag.X + tag.Width / 2, tag.Y + 20, 20, Palette.White, TextAlign.Center, bold: true);
     }

@@ -17,6 +17,11 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
         if (gm.IsOpen(PanelId.FishingBaitRemove)) DrawRemove(ui, gm);
     }
 
+    // The bait panel's actions and amount label, made once and kept, so an open panel's frame makes nothing new.
+    private Action<int>? _showPage, _pick;
+    private Action? _info, _amountChanged, _insert;
+    private readonly JoinedText _amount = new();
+
     private void DrawBaitPanel(Ui ui, Q_GameManager gm)
     {
         var w = gm.fishing_bait;
@@ -24,8 +29,8 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
         var r = new Rectangle(60, 90, 1160, 610);
         Ui.Card(r);
         ui.Label("낚시 미끼 고르기", r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
-        BagGridView.Pages(ui, "fishing_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, gm.fishing_bag_sel_click_inven);
-        BagGridView.Cells(ui, icons, "fishing_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), gm.fishing_item_sel_click_inven);
+        BagGridView.Pages(ui, "fishing_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, _showPage ??= gm.fishing_bag_sel_click_inven);
+        BagGridView.Cells(ui, icons, "fishing_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), _pick ??= gm.fishing_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
         Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
@@ -37,21 +42,21 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
         {
             var iconRect = new Rectangle(d.X + 24, d.Y + 20, 88, 88);
             icons.Draw(w.detail_icon.Sprite, iconRect);
-            ui.Controls.Register("fishing_info", iconRect, gm.item_info_popup_fishing_item);
+            ui.Controls.Register("fishing_info", iconRect, _info ??= gm.item_info_popup_fishing_item);
             ui.Label(w.detail_name.Value, d.X + 130, d.Y + 28, 28, Palette.Ink, bold: true);
             ui.Label(w.detail_level.Value, d.X + 130, d.Y + 70, 22, Palette.Violet, bold: true);
             icons.Draw("status:gold", new Rectangle(d.X + 260, d.Y + 68, 26, 26));
             ui.Label(w.detail_price.Value, d.X + 292, d.Y + 70, 22, Palette.Ink);
 
             ui.Label("수량", d.X + 24, d.Y + 160, 24, Palette.Ink, bold: true);
-            ui.SliderBar("fishing_amount", new Rectangle(d.X + 110, d.Y + 156, 320, 34), w.amount_slider, gm.fishing_item_price_change_ui_update);
-            ui.Label(w.amount_chosen.Value + " / " + w.amount_total.Value, d.X + 474, d.Y + 160, 24, Palette.Ink);
+            ui.SliderBar("fishing_amount", new Rectangle(d.X + 110, d.Y + 156, 320, 34), w.amount_slider, _amountChanged ??= gm.fishing_item_price_change_ui_update);
+            ui.Label(_amount.Of(w.amount_chosen.Value, " / ", w.amount_total.Value), d.X + 474, d.Y + 160, 24, Palette.Ink);
             ui.Label("고른 만큼 미끼로 걸어두면, 고목나무 숲에 있는 동안 하나씩 써서 낚시해요.", d.X + 24, d.Y + 240, 20, Palette.PaperCaption, maxWidth: d.Width - 48);
 
             ui.Button("fishing_confirm", new Rectangle(d.X + d.Width / 2 - 120, d.Y + d.Height - 90, 240, 62), w.confirm_label.Value,
-                Palette.ButtonGreen, gm.fishing_item_sel_insert, w.confirm_button.Interactable);
+                Palette.ButtonGreen, _insert ??= gm.fishing_item_sel_insert, w.confirm_button.Interactable);
         }
-        ui.Button("fishing_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.FishingBait), textSize: 22);
+        ui.Button("fishing_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.FishingBait), textSize: 22);
     }
 
     private void DrawRemove(Ui ui, Q_GameManager gm)

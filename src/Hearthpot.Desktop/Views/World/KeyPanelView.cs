@@ -12,6 +12,12 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.KeyChoice)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.key_panel;
         var r = ui.DialogCard("key_backdrop", new Rectangle(290, 170, 700, 380));
         icons.Draw("building:treasure_box", new Rectangle(r.X + 30, r.Y + 18, 64, 64));

@@ -144,8 +144,9 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
         Raylib.DrawRectangleRoundedLinesEx(bed, 0.2f, 6, 3, PlankDark);
         // The shafts to pull it by.
         Raylib.DrawLineEx(new Vector2(bed.X + bed.Width, bed.Y + bed.Height * 0.5f), new Vector2(r.X + r.Width, foot - r.Height * 0.2f), 6, PlankDark);
-        foreach (float wx in new[] { bed.X + bed.Width * 0.22f, bed.X + bed.Width * 0.78f })
+        for (int wheel = 0; wheel < 2; wheel++)
         {
+            float wx = bed.X + bed.Width * (wheel == 0 ? 0.22f : 0.78f);
             var hub = new Vector2(wx, foot - r.Height * 0.2f);
             float radius = r.Height * 0.2f;
             Raylib.DrawCircleV(hub, radius, PlankDark);

@@ -30,19 +30,37 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     // Names are placed before bubbles; within each, the hovered figure's first, then from left to right.
     private const int NameTier = 0, BubbleTier = 1;
 
-    private readonly record struct Entry(int Tier, bool Hovered, Rectangle Wanted, Vector2 Anchor, Action<Rectangle> Draw);
+    // What an entry draws once placed: a text on a plate, a speech bubble, or a customer's trade bubble.
+    private enum Look { Plate, Bubble, Trade }
 
-    private readonly List<Rectangle> _blocked = [];
-    private readonly List<Entry> _entries = [];
+    private readonly record struct Entry(int Tier, bool Hovered, Rectangle Wanted, Vector2 Anchor, Look Look, string Text,
+        float Size = 0, Color Colour = default, Q_Main_HeroController? Trader = null);
+
+
+    // Kept from frame to frame, so laying the labels out allocates nothing; room enough from the start for
+    // every figure of a map with all its texts, so a crowded moment does not grow them either.
+    private const int Room = 160;
+    private readonly List<Rectangle> _blocked = new(Room);
+    private readonly List<Entry> _entries = new(Room);
+    private readonly List<int> _order = new(Room);
+    private readonly List<Rectangle> _wanted = new(Room), _taken = new(2 * Room);
+    private readonly List<Rectangle?> _placed = new(Room);
+    private Comparison<int>? _byPlace;
+    // Each figure's button names and actions, made for every figure at once, so a button showing for the
+    // first time makes nothing either.
+    private readonly record struct FighterControls(string Loot, string Help, Action TakeLoot, Action GiveHelp);
+    private readonly Dictionary<Q_HeroController, FighterControls> _fighters = [];
+    private readonly Dictionary<Q_Main_HeroController, (string Name, Action Trade)> _traders = [];
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.world_visible) return;
         _blocked.Clear();
         _entries.Clear();
+        if (_fighters.Count < gm.hero.Length || _traders.Count < gm.main_hero.Length) MakeControls(gm);
         if (gm.map_sel_num == MapId.Shop) CollectShop(ui, gm);
         else if (gm.map_sel_num >= MapId.BeginnerGround) CollectGround(ui, gm);
-        Flush();
+        Flush(ui);
     }
 
     // ---- What each map shows ----
@@ -69,7 +87,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             float above = name.Y - OverheadLayout.Gap;
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0) AddBubble(ui, hovered, c.chat_text.Value, new Vector2(head.X, above), head);
-            if (c.trade_bubble.Active) AddTrade(ui, hovered, h, new Vector2(head.X, above), head);
+            if (c.trade_bubble.Active) AddTrade(hovered, h, new Vector2(head.X, above), head);
         }
         var a = gm.main_char;
         if (a.canvas.Active && a.canvas.Value.Length > 0)
@@ -95,10 +113,10 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var head = Head(h.Position, CharactersView.FighterUnits);
             bool hovered = Hovered(ui, h.Position, CharactersView.FighterUnits);
             var bar = Bar(new Vector2(head.X, head.Y - 12), c.hp_bar.FillAmount, LifeFill);
-            var follower = h.canvas_follow;
             // The hero's buttons stay right over its head, where the player learned to look for them.
-            if (c.loot_button.Active) _blocked.Add(Token(ui, "hero_loot_" + h.hero_num, new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, () => follower.get_item()));
-            if (c.help_button.Active) _blocked.Add(Token(ui, "hero_help_" + h.hero_num, new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, () => follower.help_item()));
+            if (!_fighters.TryGetValue(h, out var controls)) _fighters[h] = controls = FighterControlsOf(h);
+            if (c.loot_button.Active) _blocked.Add(Token(ui, controls.Loot, new Rectangle(head.X - 70, head.Y - 90, 52, 52), c.loot_icon.Sprite, controls.TakeLoot));
+            if (c.help_button.Active) _blocked.Add(Token(ui, controls.Help, new Rectangle(head.X + 18, head.Y - 90, 52, 52), c.help_icon.Sprite, controls.GiveHelp));
             if (!InSight(head)) continue;
             var name = AddName(ui, hovered, c.name_label.Value, new Vector2(head.X, bar.Y - OverheadLayout.Gap), head, Palette.White);
             if (c.chat_bubble.IsOpen && c.chat_text.Value.Length > 0)
@@ -109,8 +127,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
             var top = camera.ToCanvas(box.Owner.Position + new Vector2(0, 1.6f));
             var size = ui.Text.Measure(box.item_text.Value, 18, 0, bold: true);
             var wanted = new Rectangle(top.X - size.X / 2 - 8, top.Y + 24 - size.Y - 6, size.X + 16, size.Y + 6);
-            string text = box.item_text.Value;
-            _entries.Add(new Entry(NameTier, false, wanted, top, r => PlateAt(ui, r, text, 18, Palette.Gold)));
+            _entries.Add(new Entry(NameTier, false, wanted, top, Look.Plate, box.item_text.Value, 18, Palette.Gold));
         }
     }
 
@@ -156,7 +173,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     {
         var size = ui.Text.Measure(text, NameSize, 0, bold: true);
         var wanted = new Rectangle(bottom.X - size.X / 2 - 8, bottom.Y - size.Y - 6, size.X + 16, size.Y + 6);
-        if (text.Length > 0) _entries.Add(new Entry(NameTier, hovered, wanted, anchor, r => PlateAt(ui, r, text, NameSize, colour)));
+        if (text.Length > 0) _entries.Add(new Entry(NameTier, hovered, wanted, anchor, Look.Plate, text, NameSize, colour));
         return wanted;
     }
 
@@ -165,21 +182,39 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
         var size = ui.Text.Measure(text, BubbleSize, BubbleWidth);
         // The tail hangs 10 points below the box.
         var wanted = new Rectangle(bottom.X - size.X / 2 - 14, bottom.Y - 10 - size.Y - 16, size.X + 28, size.Y + 26);
-        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, r => BubbleAt(ui, r, anchor, text)));
+        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, Look.Bubble, text));
     }
 
-    private void AddTrade(Ui ui, bool hovered, Q_Main_HeroController h, Vector2 bottom, Vector2 anchor)
+    private void AddTrade(bool hovered, Q_Main_HeroController h, Vector2 bottom, Vector2 anchor)
+    {
+        var wanted = new Rectangle(bottom.X - 60, bottom.Y - 52, 170, 52);
+        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, Look.Trade, "", Trader: h));
+    }
+
+    private void TradeAt(Ui ui, Rectangle r, Q_Main_HeroController h)
     {
         var c = h.canvas;
-        var wanted = new Rectangle(bottom.X - 60, bottom.Y - 52, 170, 52);
-        _entries.Add(new Entry(BubbleTier, hovered, wanted, anchor, r =>
-        {
-            Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(255, 246, 210, 245));
-            Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
-            if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
-            ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
-            ui.Controls.Register("trade_bubble_" + h.hero_num, r, h.controll_item);
-        }));
+        Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(255, 246, 210, 245));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
+        if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
+        ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
+        if (!_traders.TryGetValue(h, out var trader)) _traders[h] = trader = TraderControlsOf(h);
+        var (name, trade) = trader;
+        ui.Controls.Register(name, r, trade);
+    }
+
+    private void MakeControls(Q_GameManager gm)
+    {
+        foreach (var h in gm.hero) _fighters[h] = FighterControlsOf(h);
+        foreach (var h in gm.main_hero) _traders[h] = TraderControlsOf(h);
+    }
+
+    private static (string Name, Action Trade) TraderControlsOf(Q_Main_HeroController h) => ("trade_bubble_" + h.hero_num, h.controll_item);
+
+    private static FighterControls FighterControlsOf(Q_HeroController h)
+    {
+        var follower = h.canvas_follow;
+        return new("hero_loot_" + h.hero_num, "hero_help_" + h.hero_num, () => follower.get_item(), () => follower.help_item());
     }
 
     /// <summary>A fixed plate centred on <paramref name="bottom"/>'s x with its bottom there; answers its box.</summary>
@@ -212,22 +247,43 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
 
     // ---- Layout and drawing ----
 
-    private void Flush()
+    private void Flush(Ui ui)
     {
-        var order = Enumerable.Range(0, _entries.Count)
-            .OrderBy(i => _entries[i].Tier).ThenBy(i => _entries[i].Hovered ? 0 : 1).ThenBy(i => _entries[i].Anchor.X).ThenBy(i => i)
-            .ToArray();
-        var placed = OverheadLayout.Place(order.Select(i => _entries[i].Wanted).ToArray(), _blocked, Area);
+        _order.Clear();
+        for (int i = 0; i < _entries.Count; i++) _order.Add(i);
+        _order.Sort(_byPlace ??= ByPlace);
+        _wanted.Clear();
+        foreach (int i in _order) _wanted.Add(_entries[i].Wanted);
+        OverheadLayout.Place(_wanted, _blocked, Area, _taken, _placed);
         // Lines first, so every label lies over them.
-        for (int k = 0; k < order.Length; k++)
+        for (int k = 0; k < _order.Count; k++)
         {
-            if (placed[k] is not { } r) continue;
-            var e = _entries[order[k]];
+            if (_placed[k] is not { } r) continue;
+            var e = _entries[_order[k]];
             float bottom = r.Y + r.Height;
             if (e.Wanted.Y + e.Wanted.Height - bottom > 6)
                 Raylib.DrawLineEx(new Vector2(Math.Clamp(e.Anchor.X, r.X + 8, r.X + r.Width - 8), bottom), e.Anchor with { Y = e.Anchor.Y - 4 }, 2f, Leader);
         }
-        for (int k = 0; k < order.Length; k++)
-            if (placed[k] is { } r) _entries[order[k]].Draw(r);
+        for (int k = 0; k < _order.Count; k++)
+        {
+            if (_placed[k] is not { } r) continue;
+            var e = _entries[_order[k]];
+            switch (e.Look)
+            {
+                case Look.Plate: PlateAt(ui, r, e.Text, e.Size, e.Colour); break;
+                case Look.Bubble: BubbleAt(ui, r, e.Anchor, e.Text); break;
+                case Look.Trade: TradeAt(ui, r, e.Trader!); break;
+            }
+        }
+    }
+
+    /// <summary>Tier first, the hovered figure's before the rest, then from left to right, then as collected.</summary>
+    private int ByPlace(int a, int b)
+    {
+        Entry x = _entries[a], y = _entries[b];
+        int c = x.Tier.CompareTo(y.Tier);
+        if (c == 0) c = (x.Hovered ? 0 : 1).CompareTo(y.Hovered ? 0 : 1);
+        if (c == 0) c = x.Anchor.X.CompareTo(y.Anchor.X);
+        return c != 0 ? c : a.CompareTo(b);
     }
 }

@@ -20,6 +20,12 @@ public sealed class PowerSavingCoverView : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.PowerSaving)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.blinder;
         Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(6, 6, 12, 255));
         ui.Dialog(new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height));

@@ -15,6 +15,12 @@ public sealed class PrayerBottleChangeView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.PrayerBottleChange)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var p = gm.player_data;
         ui.Backdrop("prayer_change_backdrop");
         var r = new Rectangle(340, 150, 600, 420);

@@ -15,6 +15,12 @@ public sealed class StarTreePlantView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.StarTreeItem)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.star_tree_plant;
         ui.Backdrop("star_tree_backdrop");
         var r = new Rectangle(60, 90, 1160, 610);

@@ -12,6 +12,12 @@ public sealed class WellView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Well)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var w = gm.well_panel;
         BuildingPanelFrame.Draw(ui, icons, "well", "building:well", "우물", () => gm.panel_off(PanelId.Well));
         var r = BuildingPanelFrame.Card;

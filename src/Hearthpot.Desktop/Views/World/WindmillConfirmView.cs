@@ -12,6 +12,12 @@ public sealed class WindmillConfirmView(IconDrawer icons) : IScreenView
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.WindmillConfirm)) return;
+        DrawOpen(ui, gm, now);
+    }
+
+    // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private void DrawOpen(Ui ui, Q_GameManager gm, double now)
+    {
         var r = ui.DialogCard("windmill_backdrop", new Rectangle(370, 180, 540, 360));
         float cx = r.X + r.Width / 2;
         icons.Draw("building:windmill", new Rectangle(cx - 48, r.Y + 24, 96, 96));

@@ -18,7 +18,8 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
         double scaled = gm.time.Time;
         if (gm.map_sel_num == MapId.Shop)
         {
-            foreach (var item in gm.item_obj.Concat(gm.bottle_obj)) DrawGroundItem(ui, item, now);
+            foreach (var item in gm.item_obj) DrawGroundItem(ui, item, now);
+            foreach (var item in gm.bottle_obj) DrawGroundItem(ui, item, now);
             DrawApprentice(ui, gm, now);
         }
         DrawGauge(gm);
@@ -37,10 +38,20 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
         float bob = item.clear ? -20 : MathF.Sin((float)now * 3 + item.item_num) * 4;
         float s = camera.Scale(0.8f);
         Raylib.DrawEllipse((int)c.X, (int)(c.Y + s / 2), s / 2.4f, 6, new Color(0, 0, 0, 50));
-        string key = item.sprite.StartsWith("bottle:", StringComparison.Ordinal) ? "item:" + (95 + int.Parse(item.sprite[7..])) : item.sprite;
+        string key = item.sprite.StartsWith("bottle:", StringComparison.Ordinal) ? BottleIcon(item.sprite) : item.sprite;
         icons.Draw(key, new Rectangle(c.X - s / 2, c.Y - s / 2 + bob, s, s));
         if (!item.clear && c.X > 0 && c.X < CanvasSize.Width)
-            ui.Controls.Landmark((item.bottle ? "ground_bottle_" : "ground_item_") + (item.item_num % 10 + 1), new Rectangle(c.X - s / 2, c.Y - s / 2, s, s));
+            ui.Controls.Landmark((item.bottle ? GroundBottles : GroundItems)[item.item_num % 10 + 1], new Rectangle(c.X - s / 2, c.Y - s / 2, s, s));
+    }
+
+    private static readonly NumberedNames GroundItems = new("ground_item_"), GroundBottles = new("ground_bottle_");
+    private readonly Dictionary<string, string> _bottleIcons = [];
+
+    /// <summary>A bottle's icon: bottle n is item 95 + n of the atlas. Made once for each bottle.</summary>
+    private string BottleIcon(string sprite)
+    {
+        if (!_bottleIcons.TryGetValue(sprite, out var key)) _bottleIcons[sprite] = key = "item:" + (95 + int.Parse(sprite[7..]));
+        return key;
     }
 
     private void DrawApprentice(Ui ui, Q_GameManager gm, double now)
