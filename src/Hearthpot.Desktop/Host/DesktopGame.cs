@@ -128,6 +128,7 @@ public sealed class DesktopGame(DesktopOptions options)
 
         int frames = 0;
         bool minimised = false;
+        var youngHeap = new YoungHeap();
         Action<Ui>? coverOver = title is null ? null : title.DrawCoverOver;
         while (true)
         {
@@ -194,6 +195,7 @@ public sealed class DesktopGame(DesktopOptions options)
             if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, (int)Math.Round(1000 / Math.Max(pacer.IntervalMs, 0.1)));
             frames++;
             if (last) break;
+            youngHeap.BetweenFrames();
             pacer.WaitForNextFrame();
         }
 
