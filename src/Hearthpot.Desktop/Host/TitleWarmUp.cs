@@ -32,6 +32,18 @@ public static class TitleWarmUp
 
     private static void CompileAll()
     {
+        try
+        {
+            CompileTitleCode();
+        }
+        catch (Exception)
+        {
+            // Warming up is only ever a gain: whatever it could not compile is compiled when first called.
+        }
+    }
+
+    private static void CompileTitleCode()
+    {
         var desktop = typeof(TitleWarmUp).Assembly;
         var types = desktop.GetTypes().Where(t => t.Namespace is { } ns && Array.IndexOf(Namespaces, ns) >= 0).Concat(Types);
         foreach (var type in types.Distinct())
@@ -47,7 +59,7 @@ public static class TitleWarmUp
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException or MissingMethodException)
+        catch (Exception)
         {
             // A method the runtime will not compile ahead is compiled when it is first called, as ever.
         }
