@@ -67,7 +67,8 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (is a display available?)");
-            if (windowless.Wait(TimeSpan.FromSeconds(10)) && windowless.Result.Parts is { } opened) (opened.Platform.Database as IDisposable)?.Dispose();
+            if (((IAsyncResult)windowless).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)) && windowless.IsCompletedSuccessfully
+                && windowless.Result.Parts is { } opened) (opened.Platform.Database as IDisposable)?.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
