@@ -23,7 +23,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private static readonly int[] TrackOrder = [MusicId.Shop, MusicId.ShopPanel, MusicId.BubbleEvent, MusicId.WitchShop, MusicId.OldTreeForest, MusicId.MoonGarden, MusicId.BeginnerGround, MusicId.IntermediateGround, MusicId.ExpertGround];
 
     private readonly Action<string>? _log;
-    private readonly bool _openedDevice;
+    private bool _opened, _openedDevice;
     private bool _ready;
     private bool _disposed;
 
@@ -44,9 +44,19 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastUpdate;
 
-    public RaylibAudio(Action<string>? log = null)
+    /// <param name="openNow">False to open the device later with <see cref="Open"/> (the window opens first, so the
+    /// player sees the title sooner); music asked for until then starts once the device is open.</param>
+    public RaylibAudio(Action<string>? log = null, bool openNow = true)
     {
         _log = log;
+        if (openNow) Open();
+    }
+
+    /// <summary>Opens the audio device and starts synthesising the sounds; once only. Main thread.</summary>
+    public void Open()
+    {
+        if (_opened || _disposed) return;
+        _opened = true;
         try
         {
             Raylib.InitAudioDevice();
@@ -63,6 +73,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             if (_openedDevice) _log?.Invoke("audio: no audio device, playing silently");
             return;
         }
+        if (_listener != 1f) Guard(() => Raylib.SetMasterVolume(_listener));
         var worker = new Thread(Synthesise) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
@@ -108,6 +119,12 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void PlayMusic(int track, float volume)
     {
+        if (!_opened && !_disposed && (uint)track < SoundBank.TrackCount)
+        {
+            _pending[track] = Volume(volume);
+            _priorityTrack = track;
+            return;
+        }
         if (!IsDeviceReady || (uint)track >= SoundBank.TrackCount) return;
         if (_tracks[track] is { } loaded)
         {

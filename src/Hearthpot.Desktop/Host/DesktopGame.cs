@@ -48,14 +48,16 @@ public sealed class DesktopGame(DesktopOptions options)
             }
         }
 
-        // What needs no window is done on other threads while it opens: the glyphs, the icons' pixels, the stores.
+        // What needs no window is done on other threads while it opens: the glyphs, the icons' pixels, the build's
+        // settings, the stores and the title's first steps.
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         // The glyphs rasterised at the first start are kept in the data folder for the starts after it.
         string? glyphCache = folders is null || failure is not null ? null : Path.Combine(folders.DataDirectory, "cache", "glyphs.bin");
         var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"), cacheFile: glyphCache);
         var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
-        var build = BuildSettings.Load(log);
-        var stores = failure is null ? Task.Run(() => DesktopPlatform.OpenStores(folders!, log, build)) : null;
+        var pacer = new FramePacer(options.Uncapped);
+        TitleWarmUp.Begin();
+        var windowless = WindowlessStart.Begin(failure is null ? folders : null, log, pacer, title: !options.NoTitle);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the window gets whole frames of canvas pixels, and shapes are smooth already.
@@ -65,12 +67,12 @@ public sealed class DesktopGame(DesktopOptions options)
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (is a display available?)");
-            if (stores is not null && stores.Wait(TimeSpan.FromSeconds(10)) && stores.IsCompletedSuccessfully) (stores.Result.Database as IDisposable)?.Dispose();
+            if (((IAsyncResult)windowless).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)) && windowless.IsCompletedSuccessfully
+                && windowless.Result.Parts is { } opened) (opened.Platform.Database as IDisposable)?.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0); // the frame pacer keeps the frame rate
-        var pacer = new FramePacer(options.Uncapped);
 
         // Released by hand before the window closes: textures cannot outlive the window's graphics context.
         var fonts = GameFonts.Finish(preparedFonts);
@@ -78,18 +80,10 @@ public sealed class DesktopGame(DesktopOptions options)
         var canvas = new CanvasTarget();
         FlatFill.Load();
         var text = new FontTextDrawer(fonts);
-        (Hearthpot.Game.Platform.GamePlatform, RaylibAppHost, Hearthpot.Game.Platform.IAudio)? parts = null;
-        if (failure is null)
-        {
-            try
-            {
-                parts = DesktopPlatform.Build(stores!.GetAwaiter().GetResult(), log, build, pacer);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = StartFailure.Of(folders!.DataDirectory, e);
-            }
-        }
+        var started = windowless.GetAwaiter().GetResult();
+        var build = started.Build;
+        var parts = started.Parts;
+        if (failure is null && started.StoreFailure is { } storeFailure) failure = StartFailure.Of(folders!.DataDirectory, storeFailure);
         if (failure is not null)
         {
             log.Write($"the data folder {failure.Folder} cannot be used ({failure.Kind}): {failure.Detail}");
@@ -116,8 +110,7 @@ public sealed class DesktopGame(DesktopOptions options)
         }
         else
         {
-            var titleSettings = new Hearthpot.Game.TitleSettings(build.StorePageUrl, build.CommunityPageUrl, build.TermsUrl, build.PrivacyPolicyUrl);
-            title = new TitleScene(platform, titleSettings, text, icons);
+            title = new TitleScene(started.Login!, text, icons);
         }
         var input = new InputSource(new RaylibInputDevice());
         var stats = new FrameStats();
@@ -136,6 +129,7 @@ public sealed class DesktopGame(DesktopOptions options)
 
         int frames = 0;
         bool minimised = false;
+        var youngHeap = new YoungHeap();
         Action<Ui>? coverOver = title is null ? null : title.DrawCoverOver;
         while (true)
         {
@@ -191,6 +185,8 @@ public sealed class DesktopGame(DesktopOptions options)
                 {
                     _firstFrameShown = true;
                     _firstFrame = FirstFrame.Now();
+                    // The audio device opens once the player sees the window: music asked for before then starts now.
+                    (audio as RaylibAudio)?.Open();
                 }
             }
             else Raylib.PollInputEvents(); // presenting a frame reads the window's events; a frame not drawn reads them here
@@ -200,6 +196,7 @@ public sealed class DesktopGame(DesktopOptions options)
             if (scene is not null) scene.FrameTimes = (stats.Last.Update, stats.Last.Draw, stats.Last.Present, (int)Math.Round(1000 / Math.Max(pacer.IntervalMs, 0.1)));
             frames++;
             if (last) break;
+            youngHeap.BetweenFrames();
             pacer.WaitForNextFrame();
         }
 

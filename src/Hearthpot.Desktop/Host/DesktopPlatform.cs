@@ -65,7 +65,8 @@ public static class DesktopPlatform
     {
         var (clock, settings, account, database, remoteAuth, recordFolder) = stores;
         var app = new RaylibAppHost(log, pacer) { RecordFolder = recordFolder };
-        IAudio audio = new RaylibAudio(log.Write);
+        // Opened by the window once its first frame is on screen.
+        IAudio audio = new RaylibAudio(log.Write, openNow: false);
         var platform = new GamePlatform
         {
             Database = database, Account = account, Auth = remoteAuth ?? (IAuthService)account, TimeService = TimeServices.Create(build, clock),

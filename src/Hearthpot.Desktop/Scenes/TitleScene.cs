@@ -10,16 +10,38 @@ namespace Hearthpot.Desktop.Scenes;
 public sealed class TitleScene
 {
     private readonly ControlRegistry _controls;
-    private readonly SteppedSceneLoader _loader = new() { ProgressPerStep = 0.05f };
     private readonly TitleView _view;
 
     public TitleScene(GamePlatform platform, TitleSettings settings, ITextDrawer text, IconDrawer icons)
+        : this(Prepare(platform, settings), text, icons)
     {
-        Login = new Q_LoginManager(platform, settings, _loader);
+    }
+
+    /// <summary>The title on a login controller made and started by <see cref="Prepare"/>, perhaps on another thread.</summary>
+    public TitleScene(StartedLogin started, ITextDrawer text, IconDrawer icons)
+    {
+        Login = started.Login;
         _controls = new ControlRegistry(() => Login.time.UnscaledTime);
         Ui = new Ui(text, _controls);
         _view = new TitleView(icons);
-        Login.Start();
+    }
+
+    /// <summary>The login controller, made and started: it needs no window, so it can be made while the window opens.</summary>
+    public sealed class StartedLogin
+    {
+        internal StartedLogin(Q_LoginManager login) => Login = login;
+        internal Q_LoginManager Login { get; }
+    }
+
+    /// <summary>
+    /// Makes and starts the login controller on any thread. It belongs to that thread until it is handed to the
+    /// scene's constructor, and from then on to the window's thread.
+    /// </summary>
+    public static StartedLogin Prepare(GamePlatform platform, TitleSettings settings)
+    {
+        var login = new Q_LoginManager(platform, settings, new SteppedSceneLoader { ProgressPerStep = 0.05f });
+        login.Start();
+        return new StartedLogin(login);
     }
 
     public Q_LoginManager Login { get; }

@@ -34,7 +34,8 @@ public static class GlyphCache
         try
         {
             if (!File.Exists(path)) return null;
-            using var reader = new BinaryReader(new MemoryStream(File.ReadAllBytes(path)));
+            // Read through a small buffer: the whole file in one array would sit on the heap until a full collection.
+            using var reader = new BinaryReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024));
             if (reader.ReadInt32() != Magic || reader.ReadInt32() != Format || reader.ReadString() != key) return null;
             var available = ReadInts(reader);
             var wanted = ReadInts(reader);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hearthpot.Desktop;
@@ -14,14 +15,25 @@ public sealed unsafe class GlyphPage : IDisposable
     public const int Padding = 2;
 
     private int _x = Padding, _y = Padding, _shelf;
-    private byte[]? _pixels;
+    // The bitmap before upload, outside the managed heap: it is let go the moment the texture holds it, where a
+    // large array would stay resident until the next full collection.
+    private byte* _pixels;
 
     public GlyphPage(int width, int height)
     {
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 2];
-        ClearToWhite(_pixels);
+        _pixels = (byte*)NativeMemory.Alloc((nuint)(width * height * 2));
+        ClearToWhite(new Span<byte>(_pixels, width * height * 2));
+    }
+
+    ~GlyphPage() => FreePixels();
+
+    private void FreePixels()
+    {
+        if (_pixels is null) return;
+        NativeMemory.Free(_pixels);
+        _pixels = null;
     }
 
     public int Width { get; }
@@ -30,18 +42,19 @@ public sealed unsafe class GlyphPage : IDisposable
     public bool Uploaded => Texture.Id != 0;
 
     // White, and clear: every pixel's grey byte 255, its alpha 0.
-    private static void ClearToWhite(byte[] pixels) =>
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+    private static void ClearToWhite(Span<byte> pixels) =>
+        MemoryMarshal.Cast<byte, ushort>(pixels).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
 
     /// <summary>Lays a glyph's bitmap into the page before upload; returns its rectangle (without padding), or null when the page is full.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public (int X, int Y)? Place(RasterGlyph glyph)
     {
         if (_pixels is null) throw new InvalidOperationException("The page is uploaded; add glyphs with AddLive.");
+        byte* pixels = _pixels;
         if (Reserve(glyph.Width, glyph.Height) is not { } at) return null;
         for (int y = 0; y < glyph.Height; y++)
             for (int x = 0; x < glyph.Width; x++)
-                _pixels[((at.Y + y) * Width + at.X + x) * 2 + 1] = glyph.Coverage[y * glyph.Width + x];
+                pixels[((at.Y + y) * Width + at.X + x) * 2 + 1] = glyph.Coverage[y * glyph.Width + x];
         return at;
     }
 
@@ -49,15 +62,13 @@ public sealed unsafe class GlyphPage : IDisposable
     public void Upload()
     {
         if (_pixels is null) return;
-        fixed (byte* data = _pixels)
-        {
-            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = _pixels, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture = Raylib.LoadTextureFromImage(image);
         if (Texture.Id == 0) throw new InvalidOperationException("The graphics driver could not make a glyph page.");
         // Plain bilinear: mipmaps (trilinear) looked washed out on small Hangul.
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        _pixels = null;
+        FreePixels();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Puts a glyph into the uploaded page's free room; null when it is full. Window thread only.</summary>
@@ -68,7 +79,7 @@ public sealed unsafe class GlyphPage : IDisposable
         // The glyph with its padding, so the texels around it are known to be clear.
         int w = glyph.Width + 2 * Padding, h = glyph.Height + 2 * Padding;
         var block = new byte[w * h * 2];
-        ClearToWhite(block);
+        ClearToWhite(block.AsSpan());
         for (int y = 0; y < glyph.Height; y++)
             for (int x = 0; x < glyph.Width; x++)
                 block[((y + Padding) * w + x + Padding) * 2 + 1] = glyph.Coverage[y * glyph.Width + x];
@@ -97,6 +108,7 @@ public sealed unsafe class GlyphPage : IDisposable
     {
         if (Texture.Id != 0 && Raylib.IsWindowReady()) Raylib.UnloadTexture(Texture);
         Texture = default;
-        _pixels = null;
+        FreePixels();
+        GC.SuppressFinalize(this);
     }
 }

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 
 namespace Hearthpot.Desktop;
@@ -19,18 +20,51 @@ public sealed class RasterGlyph(int codepoint, int width, int height, int offset
 
 /// <summary>
 /// Rasterises glyphs of one font file. It touches no graphics state, so it runs on any thread, and many at
-/// once: a long list is cut into pieces rasterised side by side.
+/// once: a long list is cut into pieces rasterised side by side. The file is mapped into memory read-only rather
+/// than read: a start whose glyphs come from the cache never touches it, and a glyph added later reads only the
+/// few pages of the file that describe it.
 /// </summary>
-public sealed unsafe class GlyphRaster(string path, byte[] file)
+public sealed unsafe class GlyphRaster
 {
     private const int PieceSize = 128;
 
-    public string Path { get; } = path;
+    private readonly MemoryMappedViewAccessor? _view; // kept for as long as the fonts are used
+    private readonly byte* _file;
+    private readonly int _length;
+    private readonly byte[]? _bytes;
+
+    /// <summary>A font file already in memory.</summary>
+    public GlyphRaster(string path, byte[] file)
+    {
+        Path = path;
+        _bytes = file;
+        _length = file.Length;
+    }
+
+    private GlyphRaster(string path, MemoryMappedViewAccessor view, int length)
+    {
+        Path = path;
+        _view = view;
+        _length = length;
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        _file = start + view.PointerOffset;
+    }
+
+    public string Path { get; }
 
     /// <summary>The font file's bytes.</summary>
-    public byte[] File => file;
+    public ReadOnlySpan<byte> File => _bytes ?? new ReadOnlySpan<byte>(_file, _length);
 
-    public static GlyphRaster Open(string path) => new(path, System.IO.File.ReadAllBytes(path));
+    /// <exception cref="FileNotFoundException">The file is missing.</exception>
+    /// <exception cref="InvalidDataException">The file is empty or too large to be a font.</exception>
+    public static GlyphRaster Open(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length <= 0 || length > int.MaxValue) throw new InvalidDataException($"Could not read the font {path}.");
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        return new GlyphRaster(path, map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read), (int)length);
+    }
 
     /// <summary>Rasterises <paramref name="codepoints"/> at <paramref name="size"/> pixels, in pieces in parallel when there are many.</summary>
     /// <exception cref="InvalidDataException">The font file cannot be read.</exception>
@@ -58,9 +92,9 @@ public sealed unsafe class GlyphRaster(string path, byte[] file)
         var cps = new int[count];
         for (int i = 0; i < count; i++) cps[i] = codepoints[from + i];
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
+        fixed (byte* data = File)
         fixed (int* cp = cps)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cp, count, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, _length, size, cp, count, FontType.Default);
         if (glyphs == null) throw new InvalidDataException($"Could not read the font {Path}.");
         try
         {
