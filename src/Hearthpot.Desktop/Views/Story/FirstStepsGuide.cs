@@ -13,7 +13,8 @@ public static class FirstStepsGuide
     /// <summary>The next step: the control or world landmark to point at (none when there is nothing to touch) and what to tell the player.</summary>
     /// <param name="Timed">The touch only works at the right moment (the cook button, while the marker passes the middle).</param>
     /// <param name="LookX">A world x off screen where the next thing lies: the arrow points to that side and slides the view there.</param>
-    public readonly record struct Step(string? Target, string Hint, bool Timed = false, float? LookX = null);
+    /// <param name="Rub">The target is worked by pressing on it and dragging across it (a bush, a sunflower), not by a tap.</param>
+    public readonly record struct Step(string? Target, string Hint, bool Timed = false, float? LookX = null, bool Rub = false);
 
     /// <summary>The marker is in the middle of its track, where a stop cooks best.</summary>
     public static bool IsTheMoment(Q_GameManager gm)
@@ -24,10 +25,11 @@ public static class FirstStepsGuide
         return marker.left ? v is >= 0.50f and <= 0.56f : v is >= 0.44f and <= 0.50f;
     }
 
-    private const int RedRose = 3;
-    private const int HealthPotion = 6;
+    internal const int RedRose = 3;
+    internal const int WhiteFlower = 4;
+    internal const int HealthPotion = 6;
     /// <summary>The health-potion recipe's ingredients, as the pot must hold them.</summary>
-    private static readonly int[] PotionIngredients = [RedRose, RedRose, 4];
+    internal static readonly int[] PotionIngredients = [RedRose, RedRose, WhiteFlower];
 
     /// <summary>The step to show now, or null when the first steps are behind the player or something else has the screen.</summary>
     public static Step? Next(Q_GameManager gm)
@@ -36,7 +38,9 @@ public static class FirstStepsGuide
         if (!p.main_tutoral_clear || gm.tutorial_on || gm.loading_cover.IsOpen) return null;
         bool sold = p.mission_total[MissionId.HeroPurchase] > 0;
         int q = p.main_quest_clear;
-        if (q == MainQuestId.Finished || q > MainQuestId.ShopLevel2 || (q == MainQuestId.ShopLevel2 && sold)) return null;
+        if (q == MainQuestId.Finished) return null;
+        // Past the first sale the quest guide carries on through the chain.
+        if (q > MainQuestId.ShopLevel2 || (q == MainQuestId.ShopLevel2 && sold)) return QuestGuide.Next(gm);
 
         var quest = MainQuestTable.Quests[q];
         bool questDone = !quest.CountsShopLevel && p.main_quest_count >= quest.Target;
@@ -49,9 +53,10 @@ public static class FirstStepsGuide
         };
     }
 
-    private static Step? ClaimReward(Q_GameManager gm)
+    internal static Step? ClaimReward(Q_GameManager gm)
     {
         if (gm.IsOpen(PanelId.Cook)) return new("cook_close", "퀘스트 완료! 닫고 나가서 보상을 받아요");
+        if (QuestGuide.CloseOpenPanel(gm, "퀘스트 완료! 닫고 나가서 보상을 받아요") is { } close) return close;
         if (!gm.world_visible) return null;
         return new("main_quest_box", "퀘스트 완료! 눌러서 보상을 받아요");
     }
@@ -68,7 +73,7 @@ public static class FirstStepsGuide
     }
 
     /// <summary>The ingredient on the ground nearest the middle of the view (of <paramref name="id"/>, or of any kind); the ground in front of the shop is wider than the screen.</summary>
-    private static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
+    internal static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
     {
         float camera = gm.drag_controller.CameraX;
         Q_Item? nearest = null;
@@ -79,7 +84,7 @@ public static class FirstStepsGuide
         return nearest;
     }
 
-    private static Step PointAt(Q_GameManager gm, Q_Item item, string hint)
+    internal static Step PointAt(Q_GameManager gm, Q_Item item, string hint)
     {
         float x = item.Owner.Position.X;
         if (Math.Abs(x - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 0.5f)
@@ -87,7 +92,7 @@ public static class FirstStepsGuide
         return new("ground_item_" + (item.item_num % 10 + 1), hint);
     }
 
-    private static Step? CookPotion(Q_GameManager gm)
+    internal static Step? CookPotion(Q_GameManager gm)
     {
         if (!gm.IsOpen(PanelId.Cook))
             return OnShopScreen(gm) ? new("main_cook", "요리 버튼을 눌러 체력물약을 만들어봐요") : null;
@@ -145,7 +150,7 @@ public static class FirstStepsGuide
         return new("shop_stand_1", "진열대를 눌러 체력물약을 올려봐요");
     }
 
-    private static Step? ChooseForStand(Q_GameManager gm)
+    internal static Step? ChooseForStand(Q_GameManager gm)
     {
         var bag = gm.player_data.playerItems;
         int chosen = gm.house_item_sel_num_inven;
@@ -171,5 +176,5 @@ public static class FirstStepsGuide
     }
 
     /// <summary>The shop's own map with no panel over it.</summary>
-    private static bool OnShopScreen(Q_GameManager gm) => gm.world_visible && gm.map_sel_num == MapId.Shop;
+    internal static bool OnShopScreen(Q_GameManager gm) => gm.world_visible && gm.map_sel_num == MapId.Shop;
 }

@@ -22,6 +22,9 @@ public sealed class FirstStepsPointerView : IScreenView
     private static readonly string[] Dismissers =
         ["tutorial_next", "daily_claim", "daily_close", NoticeModalView.Exit, "item_panel_close", "lotto_close", "levelup_close", "skill_offer_card_1"];
 
+    /// <summary>The landmark at the arrow's target when it is to be rubbed (pressed and dragged across), not tapped.</summary>
+    public const string RubLandmark = "first_steps_rub";
+
     /// <summary>The edge arrow that slides the view toward something off screen.</summary>
     public const string LookButton = "first_steps_look";
 
@@ -59,7 +62,7 @@ public sealed class FirstStepsPointerView : IScreenView
         bool moment = step.Timed && FirstStepsGuide.IsTheMoment(gm);
         DrawArrow(tip, fromAbove, moment ? Moment : Palette.Gold);
         // Scripts (and tests) follow the arrow by this name; a timed step names it only while the moment is right.
-        if (!step.Timed || moment) ui.Controls.Landmark(TargetLandmark, new Rectangle(t.X - 4, t.Y - 4, 8, 8));
+        if (!step.Timed || moment) ui.Controls.Landmark(step.Rub ? RubLandmark : TargetLandmark, new Rectangle(t.X - 4, t.Y - 4, 8, 8));
         float hintY = fromAbove ? tip.Y - 70 - 44 : tip.Y + 70 + 4;
         DrawHint(ui, step.Hint, new Vector2(t.X, hintY));
     }

@@ -1,0 +1,139 @@
+using System.Reflection;
+using Hearthpot.Game;
+using Hearthpot.Game.Engine;
+using Step = Hearthpot.Desktop.Views.FirstStepsGuide.Step;
+
+namespace Hearthpot.Desktop.Views;
+
+/// <summary>
+/// What to touch next once the first sale is behind the shop owner: one step function for each main quest,
+/// chosen by the quest the shop is on. The shop-level quests keep the shop running (<see cref="ShopKeepingGuide"/>);
+/// the later ones lead out to the hunting ground and the forest and back. Like the first steps, it only reads
+/// the game.
+/// </summary>
+public static class QuestGuide
+{
+    /// <summary>The step to show now, or null when there is nothing to touch.</summary>
+    public static Step? Next(Q_GameManager gm)
+    {
+        var p = gm.player_data;
+        int q = p.main_quest_clear;
+        if (q < 0 || q >= MainQuestTable.Quests.Count) return null;
+        var quest = MainQuestTable.Quests[q];
+        long progress = quest.CountsShopLevel ? p.player_lv : p.main_quest_count;
+        if (progress >= quest.Target) return FirstStepsGuide.ClaimReward(gm);
+        return q switch
+        {
+            MainQuestId.ShopLevel2 or MainQuestId.ShopLevel5 => ShopKeepingGuide.Next(gm, stock: true),
+            MainQuestId.VisitBeginnerGround => Travel(gm, MapId.BeginnerGround),
+            MainQuestId.SearchBushes => Rub(gm, MapId.BeginnerGround, "bush", "덤불을 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
+            MainQuestId.PotionHelp => HelpHero(gm),
+            MainQuestId.BattleLoot => TakeLoot(gm),
+            MainQuestId.VisitForest => Travel(gm, MapId.OldTreeForest),
+            MainQuestId.Sunflowers => Rub(gm, MapId.OldTreeForest, "sunflower", "해바라기를 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
+            _ => null,
+        };
+    }
+
+    // ---- Getting about ----
+
+    /// <summary>Off to <paramref name="map"/> through the map panel; arriving is the step itself.</summary>
+    internal static Step? Travel(Q_GameManager gm, int map)
+    {
+        if (gm.map_sel_num == map && gm.world_visible) return null;
+        string name = gm.map_name_return(map);
+        if (gm.IsOpen(PanelId.MapTravel)) return new("travel_map_" + map, $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 눌러 가봐요");
+        if (CloseOpenPanel(gm, "닫고 나가서 지도를 열어요") is { } close) return close;
+        if (!gm.world_visible) return null;
+        return new("main_map", map == MapId.Shop ? "'이동'을 눌러 가게로 돌아가요" : $"'이동'을 눌러 {name}{FirstStepsGuide.Particle(name, "으로", "로")} 가요");
+    }
+
+    /// <summary>The world on <paramref name="map"/> with nothing over it, travelling there first when the player is elsewhere.</summary>
+    private static Step? On(Q_GameManager gm, int map, out bool there)
+    {
+        there = false;
+        if (gm.map_sel_num != map || gm.IsOpen(PanelId.MapTravel)) return Travel(gm, map);
+        if (CloseOpenPanel(gm, "닫고 나가요") is { } close) return close;
+        there = gm.world_visible && !gm.map_travel.panel_potal.IsOpen;
+        return null;
+    }
+
+    /// <summary>Points at a world thing at <paramref name="x"/>, or first slides the view there when it is off screen.</summary>
+    internal static Step LookOrPoint(Q_GameManager gm, float x, string target, string hint, bool rub = false)
+    {
+        if (Math.Abs(x - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 1f)
+            return new(null, "화살표를 누르거나 화면을 끌어서 저쪽을 봐요", LookX: x);
+        return new(target, hint, Rub: rub);
+    }
+
+    // ---- Gathering by rubbing ----
+
+    private static Step? Rub(Q_GameManager gm, int map, string tag, string hint, long done, int target)
+    {
+        var first = On(gm, map, out bool there);
+        if (first is not null || !there) return first;
+        if (gm.drag_controller.bush_check) return null; // a rub is under way
+        float camera = gm.drag_controller.CameraX;
+        SceneObject? nearest = null;
+        foreach (var obj in gm.world.Objects(map))
+            if (obj.Active && obj.Tag == tag && (nearest is null || Math.Abs(obj.Position.X - camera) < Math.Abs(nearest.Position.X - camera)))
+                nearest = obj;
+        if (nearest is null) return null;
+        return LookOrPoint(gm, nearest.Position.X, "world_" + nearest.Name, $"{hint} ({done}/{target})", rub: true);
+    }
+
+    // ---- The hunting ground's heroes ----
+
+    private static Step? HelpHero(Q_GameManager gm)
+    {
+        // A hero asking for a potion the bag holds: the potion goes over.
+        if (gm.map_sel_num == MapId.BeginnerGround && gm.world_visible && !gm.IsOpen(PanelId.MapTravel))
+            foreach (var h in gm.HeroesOf(MapId.BeginnerGround))
+                if (h.canvas.help_button.Active && gm.item_check(h.help_itemID) > 0)
+                {
+                    string potion = gm.item_name_return(h.help_itemID);
+                    return LookOrPoint(gm, h.Position.X, "hero_help_" + h.hero_num, $"용사가 {potion}{FirstStepsGuide.Particle(potion, "을", "를")} 바라요. 눌러서 건네줘요");
+                }
+        // No potion to give: home to cook one first.
+        if (gm.item_check(FirstStepsGuide.HealthPotion) <= 0) return ShopKeepingGuide.Next(gm, stock: false);
+        var first = On(gm, MapId.BeginnerGround, out bool there);
+        if (first is not null || !there) return first;
+        return new(null, "용사의 머리 위에 물약 그림이 뜨면 눌러서 물약을 건네줘요");
+    }
+
+    private static Step? TakeLoot(Q_GameManager gm)
+    {
+        var first = On(gm, MapId.BeginnerGround, out bool there);
+        if (first is not null || !there) return first;
+        foreach (var h in gm.HeroesOf(MapId.BeginnerGround))
+            if (h.canvas.loot_button.Active)
+                return LookOrPoint(gm, h.Position.X, "hero_loot_" + h.hero_num, "용사가 전리품을 얻었어요. 눌러서 받아요");
+        return new(null, "용사가 몬스터를 물리치면 머리 위에 전리품이 떠요. 잠시 기다려요");
+    }
+
+    // ---- Whatever else covers the world ----
+
+    /// <summary>The control that closes each panel, as the views that draw them name it.</summary>
+    private static readonly Dictionary<int, string> Exits = ViewContext.ViewTypes([typeof(QuestGuide).Assembly])
+        .SelectMany(t => t.GetCustomAttributes<DrawsPanelAttribute>())
+        .GroupBy(d => d.Panel).ToDictionary(g => g.Key, g => g.First().Exit);
+
+    /// <summary>
+    /// A panel left open over the world (the bag, a building, a stand, a level-up) is closed by its own control;
+    /// the daily reward is taken rather than closed. Null when nothing is open.
+    /// </summary>
+    internal static Step? CloseOpenPanel(Q_GameManager gm, string hint)
+    {
+        foreach (int panel in gm.panels.Keys)
+        {
+            if (!gm.IsOpen(panel)) continue;
+            // These are answered, not closed: the arrow's landmark sits on their own buttons (the talk's next line,
+            // the daily claim, a skill card), and the rest are the game's own stops.
+            if (panel is PanelId.Tutorial or PanelId.TutorialCloseConfirm or PanelId.DailyLogin or PanelId.SkillChoice
+                or PanelId.ServerProblem or PanelId.Update) return null;
+            if (Exits.TryGetValue(panel, out var exit))
+                return new(exit, panel == PanelId.LevelUp ? "상점 레벨이 올랐어요! 확인을 눌러요" : hint);
+        }
+        return null;
+    }
+}
