@@ -3,9 +3,9 @@ using Hearthpot.Game;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>
-/// What a new shop owner should touch next, from the mentor's talk to the first hero's purchase: pick up red
+/// What a new shop owner should touch next, from the mentor's talk to the first stocked stand: pick up red
 /// roses, cook health potions from two roses and a white flower, claim each quest's reward, put a potion on a
-/// stand and wait for a hero to buy it. It only reads the game; the arrow that shows it is drawn by
+/// stand; from there <see cref="QuestGuide"/> carries on. It only reads the game; the arrow that shows it is drawn by
 /// <see cref="FirstStepsPointerView"/>.
 /// </summary>
 public static class FirstStepsGuide
@@ -36,11 +36,10 @@ public static class FirstStepsGuide
     {
         var p = gm.player_data;
         if (!p.main_tutoral_clear || gm.tutorial_on || gm.loading_cover.IsOpen) return null;
-        bool sold = p.mission_total[MissionId.HeroPurchase] > 0;
         int q = p.main_quest_clear;
         if (q == MainQuestId.Finished) return null;
-        // Past the first sale the quest guide carries on through the chain.
-        if (q > MainQuestId.ShopLevel2 || (q == MainQuestId.ShopLevel2 && sold)) return QuestGuide.Next(gm);
+        // Once the first stand is stocked the quest guide carries on through the chain, keeping the shop running.
+        if (q >= MainQuestId.ShopLevel2) return QuestGuide.Next(gm);
 
         var quest = MainQuestTable.Quests[q];
         bool questDone = !quest.CountsShopLevel && p.main_quest_count >= quest.Target;
@@ -49,7 +48,7 @@ public static class FirstStepsGuide
         {
             MainQuestId.RedRoses => PickRoses(gm, p.main_quest_count, quest.Target),
             MainQuestId.CookPotion => CookPotion(gm),
-            _ => StockStand(gm, waitingForSale: q == MainQuestId.ShopLevel2),
+            _ => StockStand(gm),
         };
     }
 
@@ -135,7 +134,7 @@ public static class FirstStepsGuide
         return null;
     }
 
-    private static Step? StockStand(Q_GameManager gm, bool waitingForSale)
+    private static Step? StockStand(Q_GameManager gm)
     {
         var p = gm.player_data;
         if (gm.IsOpen(PanelId.Cook)) return new("cook_close", "닫고 나가서 체력물약을 진열대에 올려요");
@@ -143,7 +142,7 @@ public static class FirstStepsGuide
         if (!OnShopScreen(gm)) return null;
         for (int k = 0; k < p.houseitems.Count; k++)
             if (!p.houseitems[k].IsEmpty)
-                return waitingForSale ? new(null, "진열대에 상품이 올라갔어요. 용사 손님이 사러 올 때까지 기다려봐요") : null;
+                return null;
         float stand = MapLayout.StandX[0];
         if (Math.Abs(stand - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 0.5f)
             return new(null, "화살표를 누르거나 화면을 끌어서 진열대로 돌아가요", LookX: stand);

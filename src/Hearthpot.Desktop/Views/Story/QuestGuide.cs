@@ -31,8 +31,57 @@ public static class QuestGuide
             MainQuestId.BattleLoot => TakeLoot(gm),
             MainQuestId.VisitForest => Travel(gm, MapId.OldTreeForest),
             MainQuestId.Sunflowers => Rub(gm, MapId.OldTreeForest, "sunflower", "해바라기를 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
+            MainQuestId.RecipeUpgrade => UpgradePotionRecipe(gm, progress, quest.Target),
+            MainQuestId.RecipeDraw => DrawRecipe(gm, progress, quest.Target),
             _ => null,
         };
+    }
+
+    // ---- The recipe book ----
+
+    private static Step? UpgradePotionRecipe(Q_GameManager gm, long done, int target)
+    {
+        const int potionRecipe = 0;
+        long price = gm.recipe_price(potionRecipe);
+        bool open = gm.IsOpen(PanelId.RecipeBook);
+        if (gm.player_data.player_gold < price)
+        {
+            // Not enough gold yet: the shop earns it.
+            if (open) return new("recipe_close", "골드가 모자라요. 닫고 나가서 물약을 더 팔아요");
+            return ShopKeepingGuide.Next(gm, stock: true);
+        }
+        if (open)
+            return gm.recipe_book.recipe_toggle[0].IsOn
+                ? new("recipe_price_" + potionRecipe, $"체력물약 레시피의 '강화'를 눌러요 ({done}/{target})")
+                : new("recipe_tab_1", "첫 번째 쪽을 열어요");
+        if (CloseOpenPanel(gm, "닫고 나가서 레시피북을 열어요") is { } close) return close;
+        return gm.world_visible ? new("main_recipe", "'레시피'를 눌러 레시피북을 열어요") : null;
+    }
+
+    private static Step? DrawRecipe(Q_GameManager gm, long done, int target)
+    {
+        if (gm.bubble_panel.IsOpen)
+        {
+            // The recipe rides the last, golden bubble; until it rises the others hold gold and ingredients.
+            var recipe = gm.bubble[Q_GameManager.RecipeBubble];
+            if (recipe.shown && !recipe.stop) return new("bubble_" + (Q_GameManager.RecipeBubble + 1), "레시피가 든 황금 방울을 눌러요!");
+            foreach (var b in gm.bubble)
+                if (b.shown && !b.stop) return new("bubble_" + (b.item_sel + 1), "방울을 눌러 터뜨려요. 마지막 방울에 레시피가 들어 있어요");
+            return null;
+        }
+        if (gm.IsOpen(PanelId.FreeRecipe))
+        {
+            double wait = Q_GameManager.RecipeFreeDrawCooldown - (gm.now_time - gm.player_data.recipe_ads_time).TotalSeconds;
+            if (wait > 0) return new("offer_close", $"무료 뽑기는 {Math.Ceiling(wait / 60)}분 뒤에 돼요. 닫고 가게를 돌봐요");
+            return new("offer_go", $"'뽑기'를 눌러 레시피를 뽑아요 ({done}/{target})");
+        }
+        bool scroll = gm.item_check(Q_GameManager.RecipeScrollId) > 0;
+        double cooldown = Q_GameManager.RecipeFreeDrawCooldown - (gm.now_time - gm.player_data.recipe_ads_time).TotalSeconds;
+        // While the free draw rests, the shop keeps running.
+        if (!scroll && cooldown > 0) return gm.IsOpen(PanelId.RecipeBook) ? new("recipe_close", "다음 무료 뽑기까지 가게를 돌봐요") : ShopKeepingGuide.Next(gm, stock: true);
+        if (gm.IsOpen(PanelId.RecipeBook)) return new("recipe_draw", $"'뽑기'를 눌러 레시피를 뽑아요 ({done}/{target})");
+        if (CloseOpenPanel(gm, "닫고 나가서 레시피북을 열어요") is { } close) return close;
+        return gm.world_visible ? new("main_recipe", "'레시피'를 눌러 레시피북을 열어요") : null;
     }
 
     // ---- Getting about ----
