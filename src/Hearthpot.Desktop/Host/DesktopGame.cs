@@ -170,7 +170,8 @@ public sealed class DesktopGame(DesktopOptions options)
                 title.GameStarted();
             }
             scene?.Frame(frameInput, dt);
-            _quests.Frame(dt, scene is { Gm.data_load_go_check: true } ? scene.Gm.player_data : null);
+            if (_quests.Frame(dt, scene is { Gm.data_load_go_check: true } ? scene.Gm.player_data : null) is { } quest && options.QuestShotsDir is { } questShots)
+                canvas.RequestScreenshot(Path.Combine(questShots, $"quest-{quest.Quest:00}-{(quest.Claimed ? "claimed" : "done")}.png"));
             (audio as RaylibAudio)?.Update();
             long updated = Stopwatch.GetTimestamp();
 
@@ -332,7 +333,7 @@ public sealed class DesktopGame(DesktopOptions options)
             bag = scene?.Gm.player_data.playerItems.Where(s => !s.IsEmpty).Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             stands = scene?.Gm.player_data.houseitems.Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             game_minutes = Math.Round(_quests.Seconds / 60, 1),
-            main_quests_finished = _quests.Quests.Select(q => new { quest = q.Quest, title = q.Title, minute = q.Minute }).ToList(),
+            main_quests_finished = _quests.Quests.Select(q => new { quest = q.Quest, title = q.Title, done_minute = q.DoneMinute, claimed_minute = q.Minute }).ToList(),
             main_quest_now = scene?.Gm.player_data.main_quest_clear,
             shop_level = scene?.Gm.player_data.player_lv ?? 0,
             skill_books = scene?.Gm.player_data.playerItems.Where(s => s.itemID == Hearthpot.Game.Q_GameManager.SkillBookItem).Sum(s => (long)s.itemValue) ?? 0,

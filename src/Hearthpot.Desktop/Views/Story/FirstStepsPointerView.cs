@@ -36,12 +36,9 @@ public sealed class FirstStepsPointerView : IScreenView
         // out of the way, and leave the landmark on what closes it, which needs no arrow.
         if (guide is not { } step || (step.Target is not null && target is null && ui.Controls.Find(step.Target) is not null))
         {
-            foreach (string dismiss in Dismissers)
-                if (ui.Controls.FindUncovered(dismiss) is { } d)
-                {
-                    ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
-                    break;
-                }
+            if (MarkDismisser(ui, Dismissers)) return;
+            // Past the story a panel left over another (a review request over the level-up) is closed from the top.
+            if (gm.player_data.main_tutoral_clear) MarkDismisser(ui, QuestGuide.OpenExits(gm));
             return;
         }
 
@@ -65,6 +62,18 @@ public sealed class FirstStepsPointerView : IScreenView
         if (!step.Timed || moment) ui.Controls.Landmark(step.Rub ? RubLandmark : TargetLandmark, new Rectangle(t.X - 4, t.Y - 4, 8, 8));
         float hintY = fromAbove ? tip.Y - 70 - 44 : tip.Y + 70 + 4;
         DrawHint(ui, step.Hint, new Vector2(t.X, hintY));
+    }
+
+    /// <summary>Puts the landmark on the first of <paramref name="controls"/> that nothing covers.</summary>
+    private static bool MarkDismisser(Ui ui, IEnumerable<string> controls)
+    {
+        foreach (string dismiss in controls)
+            if (ui.Controls.FindUncovered(dismiss) is { } d)
+            {
+                ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
+                return true;
+            }
+        return false;
     }
 
     /// <summary>

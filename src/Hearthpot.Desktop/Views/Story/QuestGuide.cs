@@ -146,8 +146,29 @@ public static class QuestGuide
         // No potion to give: home to cook one first.
         if (gm.item_check(FirstStepsGuide.HealthPotion) <= 0) return ShopKeepingGuide.Next(gm, stock: false);
         var first = On(gm, MapId.BeginnerGround, out bool there);
+        if (gm.IsOpen(PanelId.Bag)) return UseFromBag(gm, FirstStepsGuide.HealthPotion);
         if (first is not null || !there) return first;
-        return new(null, "용사의 머리 위에 물약 그림이 뜨면 눌러서 물약을 건네줘요");
+        // Nobody asks for what the bag holds: a potion used from the bag strengthens every hero on the ground.
+        return new("main_bag", "'가방'을 열어 체력물약을 쓰면 사냥터의 용사들이 힘을 얻어요");
+    }
+
+    /// <summary>In the bag: the page, then the cell holding <paramref name="id"/>, then its use button.</summary>
+    private static Step? UseFromBag(Q_GameManager gm, int id)
+    {
+        var bag = gm.player_data.playerItems;
+        string name = gm.item_name_return(id);
+        int chosen = gm.item_sel_num_inven;
+        if (chosen >= 0 && chosen < bag.Count && bag[chosen].itemID == id && gm.bag_screen.use_button.Active)
+            return new("bag_use", $"'사용'을 눌러 {name}{FirstStepsGuide.Particle(name, "을", "를")} 써요");
+        for (int index = 0; index < bag.Count; index++)
+        {
+            if (bag[index].itemID != id) continue;
+            int page = index / 30;
+            return page == gm.bag_sel_num_inven
+                ? new("bag_cell_" + (index % 30 + 1), $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 골라요")
+                : new("bag_page_" + (page + 1), $"{name}{FirstStepsGuide.Particle(name, "이", "가")} 있는 쪽을 열어요");
+        }
+        return new("bag_close", "닫고 나가요");
     }
 
     private static Step? TakeLoot(Q_GameManager gm)
@@ -176,13 +197,25 @@ public static class QuestGuide
         foreach (int panel in gm.panels.Keys)
         {
             if (!gm.IsOpen(panel)) continue;
-            // These are answered, not closed: the arrow's landmark sits on their own buttons (the talk's next line,
-            // the daily claim, a skill card), and the rest are the game's own stops.
-            if (panel is PanelId.Tutorial or PanelId.TutorialCloseConfirm or PanelId.DailyLogin or PanelId.SkillChoice
-                or PanelId.ServerProblem or PanelId.Update) return null;
+            if (Answered(panel)) return null;
             if (Exits.TryGetValue(panel, out var exit))
                 return new(exit, panel == PanelId.LevelUp ? "상점 레벨이 올랐어요! 확인을 눌러요" : hint);
         }
         return null;
+    }
+
+    /// <summary>
+    /// These are answered, not closed: the arrow's landmark sits on their own buttons (the talk's next line, the
+    /// daily claim, a skill card), and the rest are the game's own stops.
+    /// </summary>
+    private static bool Answered(int panel) => panel is PanelId.Tutorial or PanelId.TutorialCloseConfirm or PanelId.DailyLogin
+        or PanelId.SkillChoice or PanelId.ServerProblem or PanelId.Update;
+
+    /// <summary>The close controls of the open panels (one panel may lie over another: the view finds the one on top).</summary>
+    internal static IEnumerable<string> OpenExits(Q_GameManager gm)
+    {
+        foreach (int panel in gm.panels.Keys)
+            if (gm.IsOpen(panel) && !Answered(panel) && Exits.TryGetValue(panel, out var exit))
+                yield return exit;
     }
 }
