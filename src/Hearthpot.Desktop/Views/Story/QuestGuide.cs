@@ -33,8 +33,30 @@ public static class QuestGuide
             MainQuestId.Sunflowers => Rub(gm, MapId.OldTreeForest, "sunflower", "해바라기를 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
             MainQuestId.RecipeUpgrade => UpgradePotionRecipe(gm, progress, quest.Target),
             MainQuestId.RecipeDraw => DrawRecipe(gm, progress, quest.Target),
+            MainQuestId.HeroDraw => DrawHero(gm),
             _ => null,
         };
+    }
+
+    // ---- The heroes ----
+
+    private const int HeroTicket = 76;
+
+    private static Step? DrawHero(Q_GameManager gm)
+    {
+        if (gm.IsOpen(PanelId.HeroDraw))
+            return gm.hero_draw.open_all_button.Active ? new("herodraw_open_all", "'모두 열기'를 눌러 뽑은 용사를 봐요") : null;
+        if (gm.item_check(HeroTicket) <= 0)
+        {
+            // A new shop has no ticket yet: they come with the second day's login reward, from the well and the
+            // sea, or from the jewel shop. Meanwhile the shop keeps earning.
+            if (gm.IsOpen(PanelId.Heroes)) return new("heroes_close", "용사 뽑기권이 없어요. 닫고 가게를 돌봐요");
+            var keep = ShopKeepingGuide.Next(gm, stock: true);
+            return keep is { Target: null } wait ? wait with { Hint = "용사 뽑기권은 내일 출석 보상으로 받을 수 있어요. 그동안 가게를 돌봐요" } : keep;
+        }
+        if (gm.IsOpen(PanelId.Heroes)) return new("heroes_draw_1", "'1회 뽑기'를 눌러 용사를 뽑아요");
+        if (CloseOpenPanel(gm, "닫고 나가서 용사 버튼을 눌러요") is { } close) return close;
+        return gm.world_visible ? new(Heroes.HeroButtonView.Name, "'용사'를 눌러 용사 뽑기를 해봐요") : null;
     }
 
     // ---- The recipe book ----
