@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>
-/// A bobbing arrow over what a new shop owner should touch next, with a line saying why, until the first
-/// hero has bought something. It takes no touches itself (but for the arrow at the screen edge toward something
+/// A bobbing arrow over what a shop owner should touch next, with a line saying why, from the mentor's talk
+/// through the main quests the guides know. It takes no touches itself (but for the arrow at the screen edge toward something
 /// off screen, which slides the view there), and hides while what it points at is covered.
 /// </summary>
 public sealed class FirstStepsPointerView : IScreenView
