@@ -52,7 +52,7 @@ public static class QuestGuide
             // sea, or from the jewel shop. Meanwhile the shop keeps earning.
             if (gm.IsOpen(PanelId.Heroes)) return new("heroes_close", "용사 뽑기권이 없어요. 닫고 가게를 돌봐요");
             var keep = ShopKeepingGuide.Next(gm, stock: true);
-            return keep is { Target: null } wait ? wait with { Hint = "용사 뽑기권은 내일 출석 보상으로 받을 수 있어요. 그동안 가게를 돌봐요" } : keep;
+            return keep is { Target: null, LookX: null } wait ? wait with { Hint = "용사 뽑기권은 내일 출석 보상으로 받을 수 있어요. 그동안 가게를 돌봐요" } : keep;
         }
         if (gm.IsOpen(PanelId.Heroes)) return new("heroes_draw_1", "'1회 뽑기'를 눌러 용사를 뽑아요");
         if (CloseOpenPanel(gm, "닫고 나가서 용사 버튼을 눌러요") is { } close) return close;
