@@ -110,9 +110,11 @@ public static class FirstStepsGuide
         {
             if (!Missing(inPot, need)) continue;
             string name = gm.item_name_return(need);
-            return FindInCookBag(gm, need) is { } target
-                ? new(target, $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요")
-                : new("cook_close", $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요");
+            if (FindInCookBag(gm, need) is not { } target)
+                return new("cook_close", $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요");
+            return target.StartsWith("cook_page_", StringComparison.Ordinal)
+                ? new(target, $"{name}{Particle(name, "이", "가")} 있는 쪽을 열어요")
+                : new(target, $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요");
         }
         return new("cook_go", "눈금이 가운데에 올 때 '요리!'를 눌러요 (화살표가 초록색일 때!)", Timed: true);
     }
