@@ -164,6 +164,8 @@ public sealed class DesktopGame(DesktopOptions options)
                 title.GameStarted();
             }
             scene?.Frame(frameInput, dt);
+            if (_quests.Frame(dt, scene is { Gm.data_load_go_check: true } ? scene.Gm.player_data : null) is { } quest && options.QuestShotsDir is { } questShots)
+                canvas.RequestScreenshot(Path.Combine(questShots, $"quest-{quest.Quest:00}-{(quest.Claimed ? "claimed" : "done")}.png"));
             (audio as RaylibAudio)?.Update();
             long updated = Stopwatch.GetTimestamp();
 
@@ -302,6 +304,7 @@ public sealed class DesktopGame(DesktopOptions options)
         }
     }
 
+    private readonly QuestTimeline _quests = new();
     private FirstFrame _firstFrame;
     private bool _firstFrameShown;
 
@@ -326,6 +329,11 @@ public sealed class DesktopGame(DesktopOptions options)
             gold = scene?.Gm.player_data.player_gold ?? 0,
             bag = scene?.Gm.player_data.playerItems.Where(s => !s.IsEmpty).Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
             stands = scene?.Gm.player_data.houseitems.Select(s => $"{s.itemID}:{s.itemLV}:{s.itemValue}").ToList() ?? [],
+            game_minutes = Math.Round(_quests.Seconds / 60, 1),
+            main_quests_finished = _quests.Quests.Select(q => new { quest = q.Quest, title = q.Title, done_minute = q.DoneMinute, claimed_minute = q.Minute }).ToList(),
+            main_quest_now = scene?.Gm.player_data.main_quest_clear,
+            shop_level = scene?.Gm.player_data.player_lv ?? 0,
+            skill_books = scene?.Gm.player_data.playerItems.Where(s => s.itemID == Hearthpot.Game.Q_GameManager.SkillBookItem).Sum(s => (long)s.itemValue) ?? 0,
             consent_shown = title?.ConsentShown ?? false,
             title_reached_start = title?.Login.load_check ?? false,
             first_frame = new { unix_ms = Math.Round(_firstFrame.UnixMs, 1), since_process_start_ms = Math.Round(_firstFrame.SinceStartMs, 1) },

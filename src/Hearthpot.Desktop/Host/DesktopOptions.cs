@@ -30,6 +30,9 @@ public sealed class DesktopOptions
     /// <summary>Save the last frame as the window shows it (its size, the bars included) as PNG here.</summary>
     public string? WindowScreenshotPath { get; private set; }
 
+    /// <summary>Save the canvas in this folder whenever a main quest's goal is reached and whenever one is claimed.</summary>
+    public string? QuestShotsDir { get; private set; }
+
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
@@ -47,6 +50,7 @@ public sealed class DesktopOptions
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--report": o.ReportPath = Value(); break;
+                case "--quest-shots": o.QuestShotsDir = Value(); break;
                 case "--profile":
                     o.Profile = Value();
                     if (!Hearthpot.Backend.DataFolders.IsValidProfileName(o.Profile))

@@ -32,6 +32,13 @@ public sealed record WaitStep(int Line, string Text, float Seconds) : ScriptStep
 /// <summary><c>waitfor NAME SECONDS</c>: frames pass until the named control or world object is on screen; fails after the seconds.</summary>
 public sealed record WaitForStep(int Line, string Text, string Control, float Seconds) : ScriptStep(Line, Text);
 
+/// <summary>
+/// <c>follow NAME SECONDS [RUBNAME]</c>: for the seconds, a click on the named control whenever it is on screen, a
+/// third of a second apart (a player doing what an arrow says); whenever the second name is on screen instead, a
+/// slow drag across it (rubbing a bush or a flower).
+/// </summary>
+public sealed record FollowStep(int Line, string Text, string Control, float Seconds, string? Rub = null) : ScriptStep(Line, Text);
+
 /// <summary><c>screenshot FILE</c>: the host saves the canvas.</summary>
 public sealed record ScreenshotStep(int Line, string Text, string File) : ScriptStep(Line, Text);
 
@@ -58,7 +65,7 @@ public sealed class ScriptException(int line, string lineText, string problem)
 /// <summary>
 /// Reads input scripts, one step a line:
 /// <c>click NAME</c>, <c>click X Y</c>, <c>drag X1 Y1 X2 Y2 SECONDS</c>, <c>key NAME</c>,
-/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>waitfor NAME SECONDS</c>, <c>screenshot FILE</c>, <c>measure</c>, <c>quit</c>.
+/// <c>type TEXT</c>, <c>wait SECONDS</c>, <c>waitfor NAME SECONDS</c>, <c>follow NAME SECONDS</c>, <c>screenshot FILE</c>, <c>measure</c>, <c>quit</c>.
 /// Points are canvas points (0–1280, 0–720). Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
@@ -140,6 +147,12 @@ public static class ScriptParser
             {
                 if (args.Length != 2 || IsNumberLike(args[0])) throw Bad("waitfor needs a control name and the most seconds to wait");
                 return new WaitForStep(number, line, args[0], Seconds(args[1], Bad));
+            }
+            case "follow":
+            {
+                if (args.Length is not (2 or 3) || IsNumberLike(args[0]) || (args.Length == 3 && IsNumberLike(args[2])))
+                    throw Bad("follow needs a control name and the seconds to follow it (and maybe a control to rub)");
+                return new FollowStep(number, line, args[0], Seconds(args[1], Bad), args.Length == 3 ? args[2] : null);
             }
             case "screenshot":
             {

@@ -15,6 +15,9 @@ namespace Hearthpot.Desktop;
 /// <item>key: pressed on one frame; type: one character a frame;</item>
 /// <item>wait: frames pass until their times add up to the seconds; waitfor: frames pass until a named
 /// control is on screen (failing once the seconds are up);</item>
+/// <item>follow: frames pass for the seconds; whenever the named control is on screen and the last click
+/// on it is a third of a second old, it is clicked (pressed one frame, released the next); whenever the rub
+/// control is on screen instead, a slow drag across it is played;</item>
 /// <item>screenshot, measure and quit take no frame: they call the host. A screenshot shows the
 /// frame drawn next, which has handled every earlier step.</item>
 /// </list>
@@ -128,6 +131,7 @@ public sealed class ScriptPlayer
             TypeStep s => Type(s, frame),
             WaitStep s => Wait(s, frame, dt),
             WaitForStep s => WaitFor(s, frame, dt),
+            FollowStep s => Follow(s, dt),
             ScreenshotStep s => Screenshot(s),
             MeasureStep => Measure(),
             QuitStep => Quit(),
@@ -141,6 +145,7 @@ public sealed class ScriptPlayer
             _released = false;
             _arrived = false;
             _dragFromControl = null;
+            _followFrame = -1;
         }
         else
         {
@@ -212,6 +217,58 @@ public sealed class ScriptPlayer
         if (frame > 0 && _elapsed + TimeSlack >= s.Seconds)
             throw new ScriptException(s.Line, s.Text, $"no control named \"{s.Control}\" came on screen within {s.Seconds.ToString(CultureInfo.InvariantCulture)} s");
         _elapsed += dt;
+        return new ScriptedInput(_pointer, false);
+    }
+
+    // Frames since the follow step's last press, or -1 before its first; the rub under way, with its frames.
+    private int _followFrame = -1;
+    private float _followElapsed;
+    private DragStep? _followRub;
+    private int _followRubFrame;
+    private const int FollowPause = 19; // a press every twenty frames
+    /// <summary>A rub: this far across the control, over this long (a bush's gauge fills in well under it, a flower's just).</summary>
+    private static readonly Vector2 RubBy = new(90, 0);
+    private const float RubSeconds = 2.2f;
+
+    private ScriptedInput? Follow(FollowStep s, float dt)
+    {
+        if (_followRub is { } rub)
+        {
+            _followElapsed += dt;
+            if (Drag(rub, _followRubFrame++, dt) is { } moving) return moving;
+            _followRub = null;
+            _elapsed = 0;
+            _arrived = _released = false;
+            _followFrame = 1;
+        }
+        if (_followElapsed + TimeSlack >= s.Seconds && _followFrame != 0)
+        {
+            _followElapsed = 0;
+            return null;
+        }
+        _followElapsed += dt;
+        if (_followFrame == 0)
+        {
+            _followFrame = 1;
+            return new ScriptedInput(_target, false);
+        }
+        if (_followFrame > 0 && _followFrame < FollowPause)
+        {
+            _followFrame++;
+            return new ScriptedInput(_pointer, false);
+        }
+        if (_findControl(s.Control) is { } at)
+        {
+            _target = at;
+            _followFrame = 0;
+            return new ScriptedInput(at, true);
+        }
+        if (s.Rub is { } rubName && _findControl(rubName) is { } from)
+        {
+            _followRub = new DragStep(s.Line, s.Text, from, from + RubBy, RubSeconds);
+            _followRubFrame = 0;
+            return Drag(_followRub, _followRubFrame++, dt);
+        }
         return new ScriptedInput(_pointer, false);
     }
 

@@ -25,6 +25,8 @@ public class ScriptParserTests
         { "wait 1.25", new WaitStep(1, "wait 1.25", 1.25f) },
         { "wait 0", new WaitStep(1, "wait 0", 0f) },
         { "screenshot shots/상점.png", new ScreenshotStep(1, "screenshot shots/상점.png", "shots/상점.png") },
+        { "follow first_steps_target 600", new FollowStep(1, "follow first_steps_target 600", "first_steps_target", 600f) },
+        { "follow arrow 60 rub", new FollowStep(1, "follow arrow 60 rub", "arrow", 60f, "rub") },
         { "quit", new QuitStep(1, "quit") },
         { "measure", new MeasureStep(1, "measure") },
     };
@@ -54,6 +56,9 @@ public class ScriptParserTests
     [InlineData("key A B", "one key name")]
     [InlineData("type", "needs the text")]
     [InlineData("wait", "number of seconds")]
+    [InlineData("follow first_steps_target", "control name and the seconds")]
+    [InlineData("follow 10 20", "control name and the seconds")]
+    [InlineData("follow arrow 10 20", "control name and the seconds")]
     [InlineData("wait soon", "is not a number")]
     [InlineData("wait NaN", "is not a number")]
     [InlineData("wait 1e9", "is not a number")]

@@ -36,7 +36,7 @@ public class ScriptPlayerTests
             return this;
         }
 
-        private void Frame(float dt)
+        public void Frame(float dt)
         {
             Player.Update(dt);
             Frames.Add(Input.Poll(Letterbox.Identity));
@@ -105,6 +105,49 @@ public class ScriptPlayerTests
         run.Play();
         Assert.Null(run.Player.Error);
         Assert.Equal(new PointerState(new Vector2(700, 600), true, true, false), run.Scripted[^2].Pointer);
+    }
+
+    [Fact]
+    public void Follow_clicks_the_control_wherever_it_moves_a_third_of_a_second_apart_until_its_time_is_up()
+    {
+        var controls = new Dictionary<string, Vector2>();
+        var run = new Run("follow arrow 2\nclick 9 9", controls);
+        for (int i = 0; i < 30; i++) run.Frame(1f / 60); // nothing to follow yet: no press, no failure
+        Assert.Null(run.Player.Error);
+        controls["arrow"] = new Vector2(100, 100);
+        for (int i = 0; i < 30; i++) run.Frame(1f / 60);
+        controls["arrow"] = new Vector2(300, 200);
+        run.Play();
+
+        Assert.Null(run.Player.Error);
+        var presses = run.Scripted.Select((f, i) => (f, i)).Where(x => x.f.Pointer.Pressed).ToList();
+        var follows = presses.SkipLast(1).ToList();
+        Assert.Equal(new Vector2(100, 100), follows[0].f.Pointer.Position);
+        Assert.Equal(new Vector2(300, 200), follows[^1].f.Pointer.Position);
+        Assert.All(follows.Zip(follows.Skip(1)), pair => Assert.Equal(20, pair.Second.i - pair.First.i));
+        Assert.All(follows, x => Assert.True(run.Scripted[x.i + 1].Pointer.Released));
+        Assert.InRange(run.Scripted.Count, 120, 124); // two seconds in all, then the click after it
+        Assert.Equal(new Vector2(9, 9), presses[^1].f.Pointer.Position);
+    }
+
+    [Fact]
+    public void Follow_rubs_the_rub_control_with_one_slow_drag_and_clicks_nothing_meanwhile()
+    {
+        var controls = new Dictionary<string, Vector2> { ["bush"] = new Vector2(400, 500) };
+        var run = new Run("follow arrow 3 bush", controls);
+        for (int i = 0; i < 5; i++) run.Frame(1f / 60);
+        controls["arrow"] = new Vector2(50, 50); // shows while the rub is under way: it waits for the finger to lift
+        run.Play();
+
+        var s = run.Scripted;
+        var down = s.TakeWhile(f => f.Pointer.Down).ToList();
+        Assert.True(down[0].Pointer.Pressed);
+        Assert.Equal(new Vector2(400, 500), down[0].Pointer.Position);
+        Assert.InRange(down.Count, 120, 140); // about two seconds held down
+        Assert.All(down.Skip(1), f => Assert.False(f.Pointer.Pressed));
+        Assert.True(down[^1].Pointer.Position.X > 480);
+        Assert.True(s[down.Count].Pointer.Released);
+        Assert.Equal(new Vector2(50, 50), s.Skip(down.Count + 1).First(f => f.Pointer.Pressed).Pointer.Position);
     }
 
     [Fact]

@@ -34,7 +34,8 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
         bool ready = w.claim.Look == 1;
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, Box);
         Raylib.DrawRectangleRounded(Box with { Y = Box.Y + 4 }, 0.25f, 10, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(Box, 0.25f, 10, hover ? new Color(78, 56, 46, 235) : new Color(58, 40, 32, 220));
+        // Solid, so a hero's name or speech passing behind never shows through the goal's text.
+        Raylib.DrawRectangleRounded(Box, 0.25f, 10, hover ? new Color(78, 56, 46, 255) : new Color(58, 40, 32, 255));
         // A finished quest glows so the player sees there is something to take.
         var rim = ready ? Palette.Gold with { A = (byte)(170 + 85 * MathF.Sin((float)now * 5f)) } : Palette.PaperEdge;
         Raylib.DrawRectangleRoundedLinesEx(Box, 0.25f, 10, ready ? 4 : 2, rim);

@@ -3,9 +3,9 @@ using Hearthpot.Game;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>
-/// What a new shop owner should touch next, from the mentor's talk to the first hero's purchase: pick up red
+/// What a new shop owner should touch next, from the mentor's talk to the first stocked stand: pick up red
 /// roses, cook health potions from two roses and a white flower, claim each quest's reward, put a potion on a
-/// stand and wait for a hero to buy it. It only reads the game; the arrow that shows it is drawn by
+/// stand; from there <see cref="QuestGuide"/> carries on. It only reads the game; the arrow that shows it is drawn by
 /// <see cref="FirstStepsPointerView"/>.
 /// </summary>
 public static class FirstStepsGuide
@@ -13,7 +13,8 @@ public static class FirstStepsGuide
     /// <summary>The next step: the control or world landmark to point at (none when there is nothing to touch) and what to tell the player.</summary>
     /// <param name="Timed">The touch only works at the right moment (the cook button, while the marker passes the middle).</param>
     /// <param name="LookX">A world x off screen where the next thing lies: the arrow points to that side and slides the view there.</param>
-    public readonly record struct Step(string? Target, string Hint, bool Timed = false, float? LookX = null);
+    /// <param name="Rub">The target is worked by pressing on it and dragging across it (a bush, a sunflower), not by a tap.</param>
+    public readonly record struct Step(string? Target, string Hint, bool Timed = false, float? LookX = null, bool Rub = false);
 
     /// <summary>The marker is in the middle of its track, where a stop cooks best.</summary>
     public static bool IsTheMoment(Q_GameManager gm)
@@ -24,19 +25,21 @@ public static class FirstStepsGuide
         return marker.left ? v is >= 0.50f and <= 0.56f : v is >= 0.44f and <= 0.50f;
     }
 
-    private const int RedRose = 3;
-    private const int HealthPotion = 6;
+    internal const int RedRose = 3;
+    internal const int WhiteFlower = 4;
+    internal const int HealthPotion = 6;
     /// <summary>The health-potion recipe's ingredients, as the pot must hold them.</summary>
-    private static readonly int[] PotionIngredients = [RedRose, RedRose, 4];
+    internal static readonly int[] PotionIngredients = [RedRose, RedRose, WhiteFlower];
 
     /// <summary>The step to show now, or null when the first steps are behind the player or something else has the screen.</summary>
     public static Step? Next(Q_GameManager gm)
     {
         var p = gm.player_data;
         if (!p.main_tutoral_clear || gm.tutorial_on || gm.loading_cover.IsOpen) return null;
-        bool sold = p.mission_total[MissionId.HeroPurchase] > 0;
         int q = p.main_quest_clear;
-        if (q == MainQuestId.Finished || q > MainQuestId.ShopLevel2 || (q == MainQuestId.ShopLevel2 && sold)) return null;
+        if (q == MainQuestId.Finished) return null;
+        // Once the first stand is stocked the quest guide carries on through the chain, keeping the shop running.
+        if (q >= MainQuestId.ShopLevel2) return QuestGuide.Next(gm);
 
         var quest = MainQuestTable.Quests[q];
         bool questDone = !quest.CountsShopLevel && p.main_quest_count >= quest.Target;
@@ -45,13 +48,14 @@ public static class FirstStepsGuide
         {
             MainQuestId.RedRoses => PickRoses(gm, p.main_quest_count, quest.Target),
             MainQuestId.CookPotion => CookPotion(gm),
-            _ => StockStand(gm, waitingForSale: q == MainQuestId.ShopLevel2),
+            _ => StockStand(gm),
         };
     }
 
-    private static Step? ClaimReward(Q_GameManager gm)
+    internal static Step? ClaimReward(Q_GameManager gm)
     {
         if (gm.IsOpen(PanelId.Cook)) return new("cook_close", "퀘스트 완료! 닫고 나가서 보상을 받아요");
+        if (QuestGuide.CloseOpenPanel(gm, "퀘스트 완료! 닫고 나가서 보상을 받아요") is { } close) return close;
         if (!gm.world_visible) return null;
         return new("main_quest_box", "퀘스트 완료! 눌러서 보상을 받아요");
     }
@@ -83,7 +87,7 @@ public static class FirstStepsGuide
     private static readonly NumberedNames GroundItems = new("ground_item_");
 
     /// <summary>The ingredient on the ground nearest the middle of the view (of <paramref name="id"/>, or of any kind); the ground in front of the shop is wider than the screen.</summary>
-    private static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
+    internal static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
     {
         float camera = gm.drag_controller.CameraX;
         Q_Item? nearest = null;
@@ -94,7 +98,7 @@ public static class FirstStepsGuide
         return nearest;
     }
 
-    private static Step PointAt(Q_GameManager gm, Q_Item item, string hint)
+    internal static Step PointAt(Q_GameManager gm, Q_Item item, string hint)
     {
         float x = item.Owner.Position.X;
         if (Math.Abs(x - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 0.5f)
@@ -102,7 +106,7 @@ public static class FirstStepsGuide
         return new(GroundItems[item.item_num % 10 + 1], hint);
     }
 
-    private static Step? CookPotion(Q_GameManager gm)
+    internal static Step? CookPotion(Q_GameManager gm)
     {
         if (!gm.IsOpen(PanelId.Cook))
             return OnShopScreen(gm) ? new("main_cook", "요리 버튼을 눌러 체력물약을 만들어봐요") : null;
@@ -121,9 +125,11 @@ public static class FirstStepsGuide
         {
             if (!Missing(inPot, need)) continue;
             string name = gm.item_name_return(need);
-            return FindInCookBag(gm, need) is { } target
-                ? new(target, $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요")
-                : new("cook_close", $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요");
+            if (FindInCookBag(gm, need) is not { } target)
+                return new("cook_close", $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요");
+            return target.StartsWith("cook_page_", StringComparison.Ordinal)
+                ? new(target, $"{name}{Particle(name, "이", "가")} 있는 쪽을 열어요")
+                : new(target, $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요");
         }
         return new("cook_go", "눈금이 가운데에 올 때 '요리!'를 눌러요 (화살표가 초록색일 때!)", Timed: true);
     }
@@ -145,7 +151,7 @@ public static class FirstStepsGuide
         return null;
     }
 
-    private static Step? StockStand(Q_GameManager gm, bool waitingForSale)
+    private static Step? StockStand(Q_GameManager gm)
     {
         var p = gm.player_data;
         if (gm.IsOpen(PanelId.Cook)) return new("cook_close", "닫고 나가서 체력물약을 진열대에 올려요");
@@ -153,14 +159,14 @@ public static class FirstStepsGuide
         if (!OnShopScreen(gm)) return null;
         for (int k = 0; k < p.houseitems.Count; k++)
             if (!p.houseitems[k].IsEmpty)
-                return waitingForSale ? new(null, "진열대에 상품이 올라갔어요. 용사 손님이 사러 올 때까지 기다려봐요") : null;
+                return null;
         float stand = MapLayout.StandX[0];
         if (Math.Abs(stand - gm.drag_controller.CameraX) > MapLayout.ViewHalfWidth - 0.5f)
             return new(null, "화살표를 누르거나 화면을 끌어서 진열대로 돌아가요", LookX: stand);
         return new("shop_stand_1", "진열대를 눌러 체력물약을 올려봐요");
     }
 
-    private static Step? ChooseForStand(Q_GameManager gm)
+    internal static Step? ChooseForStand(Q_GameManager gm)
     {
         var bag = gm.player_data.playerItems;
         int chosen = gm.house_item_sel_num_inven;
@@ -186,5 +192,5 @@ public static class FirstStepsGuide
     }
 
     /// <summary>The shop's own map with no panel over it.</summary>
-    private static bool OnShopScreen(Q_GameManager gm) => gm.world_visible && gm.map_sel_num == MapId.Shop;
+    internal static bool OnShopScreen(Q_GameManager gm) => gm.world_visible && gm.map_sel_num == MapId.Shop;
 }

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Hearthpot.Desktop.Views;
 
 /// <summary>
-/// A bobbing arrow over what a new shop owner should touch next, with a line saying why, until the first
-/// hero has bought something. It takes no touches itself (but for the arrow at the screen edge toward something
+/// A bobbing arrow over what a shop owner should touch next, with a line saying why, from the mentor's talk
+/// through the main quests the guides know. It takes no touches itself (but for the arrow at the screen edge toward something
 /// off screen, which slides the view there), and hides while what it points at is covered.
 /// </summary>
 public sealed class FirstStepsPointerView : IScreenView
@@ -22,6 +22,9 @@ public sealed class FirstStepsPointerView : IScreenView
     private static readonly string[] Dismissers =
         ["tutorial_next", "daily_claim", "daily_close", NoticeModalView.Exit, "item_panel_close", "lotto_close", "levelup_close", "skill_offer_card_1"];
 
+    /// <summary>The landmark at the arrow's target when it is to be rubbed (pressed and dragged across), not tapped.</summary>
+    public const string RubLandmark = "first_steps_rub";
+
     /// <summary>The edge arrow that slides the view toward something off screen.</summary>
     public const string LookButton = "first_steps_look";
 
@@ -33,12 +36,9 @@ public sealed class FirstStepsPointerView : IScreenView
         // out of the way, and leave the landmark on what closes it, which needs no arrow.
         if (guide is not { } step || (step.Target is not null && target is null && ui.Controls.Find(step.Target) is not null))
         {
-            foreach (string dismiss in Dismissers)
-                if (ui.Controls.FindUncovered(dismiss) is { } d)
-                {
-                    ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
-                    break;
-                }
+            if (MarkDismisser(ui, Dismissers)) return;
+            // Past the story a panel left over another (a review request over the level-up) is closed from the top.
+            if (gm.player_data.main_tutoral_clear) MarkDismisser(ui, QuestGuide.OpenExits(gm));
             return;
         }
 
@@ -59,9 +59,21 @@ public sealed class FirstStepsPointerView : IScreenView
         bool moment = step.Timed && FirstStepsGuide.IsTheMoment(gm);
         DrawArrow(tip, fromAbove, moment ? Moment : Palette.Gold);
         // Scripts (and tests) follow the arrow by this name; a timed step names it only while the moment is right.
-        if (!step.Timed || moment) ui.Controls.Landmark(TargetLandmark, new Rectangle(t.X - 4, t.Y - 4, 8, 8));
+        if (!step.Timed || moment) ui.Controls.Landmark(step.Rub ? RubLandmark : TargetLandmark, new Rectangle(t.X - 4, t.Y - 4, 8, 8));
         float hintY = fromAbove ? tip.Y - 70 - 44 : tip.Y + 70 + 4;
         DrawHint(ui, step.Hint, new Vector2(t.X, hintY));
+    }
+
+    /// <summary>Puts the landmark on the first of <paramref name="controls"/> that nothing covers.</summary>
+    private static bool MarkDismisser(Ui ui, IEnumerable<string> controls)
+    {
+        foreach (string dismiss in controls)
+            if (ui.Controls.FindUncovered(dismiss) is { } d)
+            {
+                ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
+                return true;
+            }
+        return false;
     }
 
     /// <summary>
