@@ -36,9 +36,12 @@ public sealed class FirstStepsPointerView : IScreenView
         // out of the way, and leave the landmark on what closes it, which needs no arrow.
         if (guide is not { } step || (step.Target is not null && target is null && ui.Controls.Find(step.Target) is not null))
         {
-            if (MarkDismisser(ui, Dismissers)) return;
+            foreach (string dismiss in Dismissers)
+                if (MarkDismisser(ui, dismiss)) return;
             // Past the story a panel left over another (a review request over the level-up) is closed from the top.
-            if (gm.player_data.main_tutoral_clear) MarkDismisser(ui, QuestGuide.OpenExits(gm));
+            if (!gm.player_data.main_tutoral_clear) return;
+            foreach (int panel in QuestGuide.PanelOrder)
+                if (QuestGuide.OpenExit(gm, panel) is { } exit && MarkDismisser(ui, exit)) return;
             return;
         }
 
@@ -64,16 +67,12 @@ public sealed class FirstStepsPointerView : IScreenView
         DrawHint(ui, step.Hint, new Vector2(t.X, hintY));
     }
 
-    /// <summary>Puts the landmark on the first of <paramref name="controls"/> that nothing covers.</summary>
-    private static bool MarkDismisser(Ui ui, IEnumerable<string> controls)
+    /// <summary>Puts the landmark on <paramref name="control"/> when it is on screen and nothing covers it.</summary>
+    private static bool MarkDismisser(Ui ui, string control)
     {
-        foreach (string dismiss in controls)
-            if (ui.Controls.FindUncovered(dismiss) is { } d)
-            {
-                ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
-                return true;
-            }
-        return false;
+        if (ui.Controls.FindUncovered(control) is not { } d) return false;
+        ui.Controls.Landmark(TargetLandmark, new Rectangle(d.X - 4, d.Y - 4, 8, 8));
+        return true;
     }
 
     /// <summary>

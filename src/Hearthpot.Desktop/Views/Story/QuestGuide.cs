@@ -210,13 +210,16 @@ public static class QuestGuide
         .SelectMany(t => t.GetCustomAttributes<DrawsPanelAttribute>())
         .GroupBy(d => d.Panel).ToDictionary(g => g.Key, g => g.First().Exit);
 
+    /// <summary>Every panel, in the order the game keeps them, walked each frame without making anything.</summary>
+    internal static readonly int[] PanelOrder = [.. PanelTable.ByNumber.Values.Select(p => p.Number)];
+
     /// <summary>
     /// A panel left open over the world (the bag, a building, a stand, a level-up) is closed by its own control;
     /// the daily reward is taken rather than closed. Null when nothing is open.
     /// </summary>
     internal static Step? CloseOpenPanel(Q_GameManager gm, string hint)
     {
-        foreach (int panel in gm.panels.Keys)
+        foreach (int panel in PanelOrder)
         {
             if (!gm.IsOpen(panel)) continue;
             if (Answered(panel)) return null;
@@ -233,11 +236,7 @@ public static class QuestGuide
     private static bool Answered(int panel) => panel is PanelId.Tutorial or PanelId.TutorialCloseConfirm or PanelId.DailyLogin
         or PanelId.SkillChoice or PanelId.ServerProblem or PanelId.Update;
 
-    /// <summary>The close controls of the open panels (one panel may lie over another: the view finds the one on top).</summary>
-    internal static IEnumerable<string> OpenExits(Q_GameManager gm)
-    {
-        foreach (int panel in gm.panels.Keys)
-            if (gm.IsOpen(panel) && !Answered(panel) && Exits.TryGetValue(panel, out var exit))
-                yield return exit;
-    }
+    /// <summary>The control that closes <paramref name="panel"/> when it is open and the arrow may close it.</summary>
+    internal static string? OpenExit(Q_GameManager gm, int panel) =>
+        gm.IsOpen(panel) && !Answered(panel) && Exits.TryGetValue(panel, out var exit) ? exit : null;
 }
