@@ -47,18 +47,14 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         var input = gm.drag_controller;
-        // The buttons slide away while the player works the world, and come back when the touch ends.
-        float target = input.main_ui_anim.GetBool("out") ? 1f : 0f;
-        _slide += (target - _slide) * 0.2f;
+        _slide = MainButtonLook.Slide(_slide, input);
         for (int i = 0; i < Entries.Length; i++)
         {
             var e = Entries[i];
             var home = ButtonRect(i);
             var r = home with { Y = home.Y + _slide * SlideDistance };
             bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, home);
-            MainButtonLook.Round(r, hover, drop: 4);
-            icons.Draw(e.Icon, new Rectangle(r.X + 20, r.Y + 10, 52, 52));
-            ui.Label(e.Label, r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
+            MainButtonLook.IconRound(ui, icons, r, hover, e.Icon, e.Label);
             ui.Tip(e.Name, home, e.Tip);
             ui.Controls.Register(e.Name, home, (_presses ??= Presses(gm))[i]);
         }

@@ -16,12 +16,9 @@ public sealed class HeroButtonView(IconDrawer icons) : IScreenView
     {
         if (!gm.world_visible || gm.loading_cover.IsOpen) return;
         // Like the other main buttons, it slides away while the player works the world.
-        float target = gm.drag_controller.main_ui_anim.GetBool("out") ? 1f : 0f;
-        _slide += (target - _slide) * 0.2f;
+        _slide = MainButtonLook.Slide(_slide, gm.drag_controller);
         var r = new Rectangle(128, CanvasSize.Height - 118 + _slide * 140, 92, 92);
-        MainButtonLook.Round(r, Raylib.CheckCollisionPointRec(ui.Pointer, r), drop: 4);
-        icons.Draw("ui:heroes", new Rectangle(r.X + 20, r.Y + 10, 52, 52));
-        ui.Label("용사", r.X + 46, r.Y + 62, 20, Palette.Ink, TextAlign.Center, bold: true);
+        MainButtonLook.IconRound(ui, icons, r, Raylib.CheckCollisionPointRec(ui.Pointer, r), "ui:heroes", "용사");
         ui.Controls.Register(Name, r, gm.panel_on_action(PanelId.Heroes));
     }
 }
