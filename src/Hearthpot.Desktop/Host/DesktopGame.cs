@@ -118,7 +118,20 @@ public sealed class DesktopGame(DesktopOptions options)
         if (script is not null)
         {
             player = new ScriptPlayer(script, input, name => (scene?.Controls ?? title!.Controls).Find(name), canvas.RequestScreenshot, () => app.Quit(),
-                stats.Restart);
+                () =>
+                {
+                    stats.Restart();
+                    try
+                    {
+                        scene?.PaintNothingOf(options.MeasureUnpainted);
+                    }
+                    catch (ArgumentException e)
+                    {
+                        _scriptError = e.Message;
+                        Console.Error.WriteLine("--measure-unpainted: " + e.Message);
+                        app.Quit();
+                    }
+                });
             player.Failed += e =>
             {
                 _scriptError = e.Message;

@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public int? Seed { get; private set; }
     /// <summary>Draw as fast as the machine can instead of at the 60 fps cap (for measuring frame times).</summary>
     public bool Uncapped { get; private set; }
+    /// <summary>Views (by class name) that reach no pixel from a script's measure step on, to see what painting each costs.</summary>
+    public IReadOnlyList<string> MeasureUnpainted { get; private set; } = [];
     /// <summary>Open the window at this size instead of the canvas's own (to see the letterboxing).</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
     /// <summary>Save the last frame as the window shows it (its size, the bars included) as PNG here.</summary>
@@ -59,6 +61,7 @@ public sealed class DesktopOptions
                 case "--demo": o.Demo = true; break;
                 case "--no-title": o.NoTitle = true; break;
                 case "--uncapped": o.Uncapped = true; break;
+                case "--measure-unpainted": o.MeasureUnpainted = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
                 case "--window":
                 {
                     var parts = Value().Split('x');

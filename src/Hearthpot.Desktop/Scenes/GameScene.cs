@@ -189,12 +189,46 @@ public sealed class GameScene
         }
     }
 
+    // Views drawn without reaching a pixel while the frame's cost is measured; null paints them all.
+    private bool[]? _unpainted;
+
+    /// <summary>
+    /// From now on the views of these class names draw as always but reach no pixel, so a measurement shows what
+    /// painting them costs, with every view still doing its frame's work. An unknown name is an error, so a
+    /// measurement never silently leaves out nothing.
+    /// </summary>
+    public void PaintNothingOf(IReadOnlyCollection<string> viewNames)
+    {
+        if (viewNames.Count == 0) return;
+        var unpainted = new bool[_views.Count];
+        foreach (var name in viewNames)
+        {
+            bool found = false;
+            for (int i = 0; i < _views.Count; i++)
+                if (_views[i].GetType().Name == name) unpainted[i] = found = true;
+            if (!found) throw new ArgumentException($"no view is called {name}");
+        }
+        _unpainted = unpainted;
+    }
+
+    // An empty scissor: the view's shapes reach the renderer and are cut away before a pixel is filled.
+    private void DrawUnpainted(IScreenView view, double now)
+    {
+        Raylib.BeginScissorMode(0, 0, 0, 0);
+        view.Draw(Ui, Gm, now);
+        Raylib.EndScissorMode();
+    }
+
     /// <summary>Draws the frame; <paramref name="overlay"/> draws over everything (the title's closing cover).</summary>
     public void Draw(Action<Ui>? overlay = null)
     {
         // Animations follow the game's own unscaled clock, so popups time their fades from when they were shown.
         double now = Gm.time.UnscaledTime;
-        for (int i = 0; i < _views.Count; i++) _views[i].Draw(Ui, Gm, now); // by index: a walk through the interface would box its enumerator
+        for (int i = 0; i < _views.Count; i++) // by index: a walk through the interface would box its enumerator
+        {
+            if (_unpainted is not null && _unpainted[i]) DrawUnpainted(_views[i], now);
+            else _views[i].Draw(Ui, Gm, now);
+        }
         Ui.DrawTip(now);
         if (_devOverlay) DevOverlay.Draw(Ui, Gm, FrameTimes);
         overlay?.Invoke(Ui);
