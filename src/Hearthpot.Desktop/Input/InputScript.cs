@@ -169,7 +169,7 @@ public static class ScriptParser
                 if (args.Length != 0) throw Bad("quit takes no arguments");
                 return new QuitStep(number, line);
             default:
-                throw Bad($"unknown step \"{command}\" (steps: click, drag, key, type, wait, waitfor, screenshot, quit)");
+                throw Bad($"unknown step \"{command}\" (steps: click, drag, key, type, wait, waitfor, follow, screenshot, measure, quit)");
         }
     }
 

@@ -85,6 +85,6 @@ public class ScriptParserTests
 
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("# x\nclick a\n\nwiat 1\nquit"));
         Assert.Equal(4, e.Line);
-        Assert.Equal("line 4: \"wiat 1\": unknown step \"wiat\" (steps: click, drag, key, type, wait, waitfor, screenshot, quit)", e.Message);
+        Assert.Equal("line 4: \"wiat 1\": unknown step \"wiat\" (steps: click, drag, key, type, wait, waitfor, follow, screenshot, measure, quit)", e.Message);
     }
 }
