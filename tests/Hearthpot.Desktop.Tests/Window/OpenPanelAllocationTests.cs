@@ -25,7 +25,17 @@ public class OpenPanelAllocationTests
     [InlineData(PanelId.GameMain)]
     [InlineData(PanelId.ShopLevel)]
     [InlineData(PanelId.Statistics)]
-    public void An_open_panel_allocates_nothing_a_frame_when_the_rules_did_not(int panel)
+    [InlineData(PanelId.MapTravel)]
+    [InlineData(PanelId.Shop)]
+    [InlineData(PanelId.DailyLogin)]
+    [InlineData(PanelId.NoticeBoard)]
+    [InlineData(PanelId.Cart)]
+    [InlineData(PanelId.Well)]
+    [InlineData(PanelId.Missions, "mission_tab_puzzle")]
+    [InlineData(PanelId.GameMain, "settings_page_1")]
+    [InlineData(PanelId.RecipeBook, "recipe_tab_2")]
+    [InlineData(PanelId.CollectionBook, "book_tab_3")]
+    public void An_open_panel_allocates_nothing_a_frame_when_the_rules_did_not(int panel, string? shown = null)
     {
         WindowThread.Run(() =>
         {
@@ -37,6 +47,8 @@ public class OpenPanelAllocationTests
             w.Frames(60 * 5); // customers come in and buy
             Open(gm, panel);
             Assert.True(gm.IsOpen(panel), $"panel {panel} did not open");
+            w.Frames(2);
+            if (shown is not null) Assert.True(w.Click(shown), $"panel {panel} was drawn without {shown}"); // another page or tab of it
             w.Frames(60 * 3); // every label and button action of the panel is made once
             int allocating = 0, first = -1;
             long firstBytes = 0, most = 0;
@@ -49,7 +61,7 @@ public class OpenPanelAllocationTests
                 most = Math.Max(most, bytes);
             }
             Assert.True(gm.IsOpen(panel), $"panel {panel} closed by itself");
-            Assert.True(allocating == 0, $"with panel {panel} open, {allocating} frames allocated in the window (frame {first}: {firstBytes} bytes, at most {most})");
+            Assert.True(allocating == 0, $"with panel {panel} open{(shown is null ? "" : " on " + shown)}, {allocating} frames allocated in the window (frame {first}: {firstBytes} bytes, at most {most})");
         });
     }
 
