@@ -31,6 +31,10 @@ public class OpenPanelAllocationTests
     [InlineData(PanelId.NoticeBoard)]
     [InlineData(PanelId.Cart)]
     [InlineData(PanelId.Well)]
+    [InlineData(PanelId.PowerSaving)] // the cover a player leaves on for hours
+    [InlineData(PanelId.Ranking)]
+    [InlineData(PanelId.StarTreeItem)]
+    [InlineData(PanelId.SkillChoice)]
     [InlineData(PanelId.Missions, "mission_tab_puzzle")]
     [InlineData(PanelId.GameMain, "settings_page_1")]
     [InlineData(PanelId.RecipeBook, "recipe_tab_2")]
