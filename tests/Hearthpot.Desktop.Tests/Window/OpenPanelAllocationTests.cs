@@ -35,6 +35,13 @@ public class OpenPanelAllocationTests
     [InlineData(PanelId.Ranking)]
     [InlineData(PanelId.StarTreeItem)]
     [InlineData(PanelId.SkillChoice)]
+    [InlineData(PanelId.HeroDraw)]
+    [InlineData(PanelId.HeroTrade)]
+    [InlineData(PanelId.Backups)]
+    [InlineData(PanelId.AwaySummary)]
+    [InlineData(PanelId.Tutorial)]
+    // Not here: the questions a player answers at once (quit, throw away, restore, the windmill and the like),
+    // and the coupon and shop-name boxes, which make the text the player types.
     [InlineData(PanelId.Missions, "mission_tab_puzzle")]
     [InlineData(PanelId.GameMain, "settings_page_1")]
     [InlineData(PanelId.RecipeBook, "recipe_tab_2")]
