@@ -39,6 +39,6 @@ public sealed class AwaySummaryView(IconDrawer icons) : IScreenView
             if (line.Amount.Length > 0) ui.Label(line.Amount, r.X + r.Width - 48, y + 13, 21, Palette.Violet, TextAlign.Right, bold: true);
         }
         ui.Button("away_close", new Rectangle(r.X + r.Width / 2 - 110, r.Y + r.Height - 76, 220, 56), "확인", Palette.ButtonGreen,
-            () => gm.panel_off(PanelId.AwaySummary), textSize: 24);
+            gm.panel_off_action(PanelId.AwaySummary), textSize: 24);
     }
 }

@@ -25,6 +25,11 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     /// <summary>Where cell <paramref name="c"/> (0–29) of the grid is drawn.</summary>
     public static Rectangle CellRect(int c) => Grid.Cell(c);
 
+    private static readonly NumberedNames TipNames = new("bag_cell_");
+    private Action<int>? _showPage, _pick;
+    private Action? _sort, _use, _equip, _repair;
+    private Func<string>[]? _tips;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Bag)) return;
@@ -36,22 +41,23 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
     {
         var w = gm.bag_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(92, 64, 52, 255), new Color(60, 40, 34, 255));
-        ui.Controls.Register("bag_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("bag_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("ui:bag", new Rectangle(40, 88, 56, 56));
         ui.Label("가방", 106, 96, 38, Palette.Gold, bold: true);
 
-        BagGridView.Pages(ui, "bag_page_", w.pages, new Rectangle(250, 96, 120, 50), 130, 24, gm.bag_sel_click_inven);
-        ui.Button("bag_sort", new Rectangle(650, 96, 120, 50), "정렬", Palette.ButtonGreen, () => gm.item_sorting(0), textSize: 24);
+        BagGridView.Pages(ui, "bag_page_", w.pages, new Rectangle(250, 96, 120, 50), 130, 24, _showPage ??= gm.bag_sel_click_inven);
+        ui.Button("bag_sort", new Rectangle(650, 96, 120, 50), "정렬", Palette.ButtonGreen, _sort ??= Sort(gm), textSize: 24);
 
-        BagGridView.Cells(ui, icons, "bag_cell_", w.cells, Grid, gm.item_sel_click_inven);
+        BagGridView.Cells(ui, icons, "bag_cell_", w.cells, Grid, _pick ??= gm.item_sel_click_inven);
+        _tips ??= Tips(gm);
         for (int c = 0; c < 30; c++)
         {
             int slot = c + 30 * gm.bag_sel_num_inven;
-            if (slot < Q_Player.BagSlots) ui.Tip("bag_cell_" + slot, Grid.Cell(c), () => gm.item_tip_text(gm.player_data.playerItems[slot]));
+            if (slot < Q_Player.BagSlots) ui.Tip(TipNames[slot], Grid.Cell(c), _tips[slot]);
         }
 
         DrawDetail(ui, gm, w);
-        ui.Button("bag_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Bag), textSize: 24);
+        ui.Button("bag_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.Bag), textSize: 24);
         DrawTrashConfirm(ui, gm);
     }
 
@@ -72,18 +78,18 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
         ui.Label(w.detail_desc.Value, card.X + 28, card.Y + 146, 22, Palette.Ink, maxWidth: card.Width - 56);
 
         float y = card.Y + card.Height - 84;
-        if (w.use_button.Active) ui.Button("bag_use", new Rectangle(card.X + 28, y, 200, 58), "사용", Palette.ButtonGreen, gm.item_use_controll);
-        if (w.equip_button.Active) ui.Button("bag_equip", new Rectangle(card.X + 28, y, 130, 58), w.equip_label.Value, Palette.Violet, gm.equip_tools, textSize: 22);
+        if (w.use_button.Active) ui.Button("bag_use", new Rectangle(card.X + 28, y, 200, 58), "사용", Palette.ButtonGreen, _use ??= gm.item_use_controll);
+        if (w.equip_button.Active) ui.Button("bag_equip", new Rectangle(card.X + 28, y, 130, 58), w.equip_label.Value, Palette.Violet, _equip ??= gm.equip_tools, textSize: 22);
         if (w.repair_button.Active)
         {
-            ui.Button("bag_repair", new Rectangle(card.X + 168, y, 150, 58), w.repair_label.Value, Palette.Wood, gm.repair_tools, w.repair_button.Interactable, 22);
+            ui.Button("bag_repair", new Rectangle(card.X + 168, y, 150, 58), w.repair_label.Value, Palette.Wood, _repair ??= gm.repair_tools, w.repair_button.Interactable, 22);
             if (w.repair_button.Interactable)
             {
                 icons.Draw("status:gold", new Rectangle(card.X + 172, y - 34, 26, 26));
                 ui.Label(w.repair_price.Value, card.X + 204, y - 32, 22, Palette.Ink);
             }
         }
-        ui.Button("bag_trash", new Rectangle(card.X + card.Width - 152, y, 124, 58), "버리기", Palette.ButtonRed, () => gm.panel_on(PanelId.TrashConfirm), textSize: 22);
+        ui.Button("bag_trash", new Rectangle(card.X + card.Width - 152, y, 124, 58), "버리기", Palette.ButtonRed, gm.panel_on_action(PanelId.TrashConfirm), textSize: 22);
     }
 
     private static void DrawTrashConfirm(Ui ui, Q_GameManager gm)
@@ -92,7 +98,11 @@ public sealed class BagScreenView(IconDrawer icons) : IScreenView
         var r = ui.DialogCard("trash_backdrop", new Rectangle(390, 230, 500, 270));
         ui.CardTitle(r, "아이템 버리기", 24, color: Palette.ButtonRed);
         ui.Label(TrashQuestion, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center);
-        ui.CardButtons(r, ButtonRow.Pair, new("trash_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.TrashConfirm)),
+        ui.CardButtons(r, ButtonRow.Pair, new("trash_cancel", "취소", Palette.Wood, gm.panel_off_action(PanelId.TrashConfirm)),
             new("trash_confirm", "버리기", Palette.ButtonRed, gm.item_sel_click_inven_trash));
     }
+
+    // Made once, apart from the drawing, so a frame of the open bag captures nothing.
+    private static Action Sort(Q_GameManager gm) => () => gm.item_sorting(0);
+    private static Func<string>[] Tips(Q_GameManager gm) => KeptActions.Tips(Q_Player.BagSlots, slot => () => gm.item_tip_text(gm.player_data.playerItems[slot]));
 }

@@ -32,7 +32,7 @@ public sealed class ItemPanelView(IconDrawer icons) : IScreenView
         ui.Label(w.name.Value, r.X + r.Width / 2, r.Y + 216, 30, Palette.Ink, TextAlign.Center, r.Width - 60, bold: true);
         ui.Label(w.desc.Value, r.X + r.Width / 2, r.Y + 262, 22, Palette.Ink, TextAlign.Center, r.Width - 70);
         ui.Button("item_panel_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 80, 180, 56), "확인", Palette.Violet,
-            () => gm.panel_off(PanelId.ItemGet), w.close_button.Interactable);
+            gm.panel_off_action(PanelId.ItemGet), w.close_button.Interactable);
     }
 
     private static void DrawLotto(Ui ui, Q_GameManager gm, double now)
@@ -51,6 +51,6 @@ public sealed class ItemPanelView(IconDrawer icons) : IScreenView
             Raylib.DrawCircleV(c with { Y = c.Y - 12 }, 14, new Color(255, 255, 255, 90));
             ui.Label(balls[i].Value, c.X, c.Y - 16, 30, Palette.Ink, TextAlign.Center, bold: true);
         }
-        ui.Button("lotto_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 76, 180, 56), "확인", Palette.Violet, () => gm.panel_off(PanelId.Lotto));
+        ui.Button("lotto_close", new Rectangle(r.X + r.Width / 2 - 90, r.Y + r.Height - 76, 180, 56), "확인", Palette.Violet, gm.panel_off_action(PanelId.Lotto));
     }
 }

@@ -23,6 +23,6 @@ public sealed class NoticeBoardView : IScreenView
         ui.Label(w.title.Value, r.X + r.Width / 2, r.Y + 26, 32, Palette.Violet, TextAlign.Center, r.Width - 60, bold: true);
         ui.Label(w.time.Value, r.X + r.Width / 2, r.Y + 76, 20, Palette.PaperEdge, TextAlign.Center);
         ui.Label(w.body.Value, r.X + 40, r.Y + 120, 24, Palette.Ink, maxWidth: r.Width - 80);
-        ui.CardButtons(r, ButtonRow.Single, new("notice_close", "닫기", Palette.Wood, () => gm.panel_off(PanelId.NoticeBoard)));
+        ui.CardButtons(r, ButtonRow.Single, new("notice_close", "닫기", Palette.Wood, gm.panel_off_action(PanelId.NoticeBoard)));
     }
 }

@@ -23,7 +23,7 @@ public sealed class QuitConfirmView : IScreenView
         var r = ui.DialogCard("quit_backdrop", new Rectangle(390, 230, 500, 260));
         ui.CardTitle(r, "게임 종료", 24, 32);
         ui.Label(QuitQuestion, r.X + r.Width / 2, r.Y + 90, 26, Palette.Ink, TextAlign.Center);
-        ui.CardButtons(r, ButtonRow.Pair with { Rise = 86 }, new("quit_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.QuitConfirm)),
+        ui.CardButtons(r, ButtonRow.Pair with { Rise = 86 }, new("quit_cancel", "취소", Palette.Wood, gm.panel_off_action(PanelId.QuitConfirm)),
             new("quit_confirm", "종료", Palette.ButtonRed, gm.game_quit_clicked));
     }
 }

@@ -53,7 +53,7 @@ public sealed class StoryViews(IconDrawer icons) : IScreenView
         ui.Label("가게 이름 바꾸기", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
         ui.Focus ??= gm.name_panel.name_setting_inputfield;
         ui.InputBox("name_input", new Rectangle(r.X + 40, r.Y + 90, r.Width - 80, 64), gm.name_panel.name_setting_inputfield, NamePlaceholder, now);
-        ui.Button("name_cancel", new Rectangle(r.X + 60, r.Y + r.Height - 82, 200, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.ShopName));
+        ui.Button("name_cancel", new Rectangle(r.X + 60, r.Y + r.Height - 82, 200, 56), "닫기", Palette.Wood, gm.panel_off_action(PanelId.ShopName));
         ui.Button("name_confirm", new Rectangle(r.X + r.Width - 260, r.Y + r.Height - 82, 200, 56), "결정", Palette.ButtonGreen, gm.name_setting_clicked);
     }
 }

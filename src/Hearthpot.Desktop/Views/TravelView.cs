@@ -27,15 +27,22 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
         if (gm.map_travel.panel_potal.IsOpen) DrawPortal(now);
     }
 
+    private static readonly NumberedNames MapControls = new("travel_map_");
+    private static readonly string[] LevelNeeded = [.. Q_GameManager.MapLevelGate.Select(level => "상점 Lv." + level + " 필요")];
+    private Action[]? _go;
+
+    private static Action[] Go(Q_GameManager gm) => KeptActions.Row(Q_GameManager.MapCount, position => () => gm.move_map_position(position));
+
     private void DrawPanel(Ui ui, Q_GameManager gm)
     {
+        _go ??= Go(gm);
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(46, 60, 92, 255), new Color(30, 36, 60, 255));
-        ui.Controls.Register("travel_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("travel_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         ui.Label("어디로 갈까요?", CanvasSize.Width / 2f, 96, 40, Palette.Gold, TextAlign.Center, bold: true);
         for (int i = 0; i < Q_GameManager.MapCount; i++)
         {
             // Button i sits at place i and opens its own map; its control is named for that map.
-            int position = i, map = Q_GameManager.TravelPositionMap[i];
+            int map = Q_GameManager.TravelPositionMap[i];
             var b = gm.map_travel.buttons[i];
             var r = new Rectangle(120 + i % 3 * 360, 180 + i / 3 * 250, 320, 220);
             bool current = gm.map_sel_num == map;
@@ -49,11 +56,11 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
             if (b.locked)
             {
                 icons.Draw("ui:lock", new Rectangle(r.X + r.Width - 64, r.Y + 14, 48, 48));
-                ui.Label("상점 Lv." + Q_GameManager.MapLevelGate[i] + " 필요", r.X + r.Width / 2, r.Y + 184, 22, Palette.Gold, TextAlign.Center, bold: true);
+                ui.Label(LevelNeeded[i], r.X + r.Width / 2, r.Y + 184, 22, Palette.Gold, TextAlign.Center, bold: true);
             }
-            else ui.Controls.Register("travel_map_" + map, r, () => gm.move_map_position(position));
+            else ui.Controls.Register(MapControls[map], r, _go[i]);
         }
-        ui.Button("travel_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.MapTravel), textSize: 24);
+        ui.Button("travel_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.MapTravel), textSize: 24);
     }
 
     private static void DrawPortal(double now)

@@ -129,8 +129,19 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
             }
         }
         if (focused) Label(KoreanMode ? "한" : "En", r.X + r.Width - 14, r.Y + (r.Height - 22) / 2, 22, KoreanMode ? Palette.Violet : new Color(150, 130, 110, 255), TextAlign.Right, bold: true);
-        if (field.Interactable) Controls.Register(name, r, () => Focus = field);
+        if (field.Interactable) Controls.Register(name, r, FocusOn(field));
     }
+
+    // Each field's "type here" action is made once, so a panel with a field makes no action a frame.
+    private readonly Dictionary<Hearthpot.Game.Engine.InputField, Action> _focusers = new(ReferenceEqualityComparer.Instance);
+
+    private Action FocusOn(Hearthpot.Game.Engine.InputField field)
+    {
+        if (!_focusers.TryGetValue(field, out var focus)) _focusers[field] = focus = Focuser(field);
+        return focus;
+    }
+
+    private Action Focuser(Hearthpot.Game.Engine.InputField field) => () => Focus = field;
 
     /// <summary>Every text drawn this run, so a check can ask whether each of its letters was loaded.</summary>
     public HashSet<string> ShownTexts { get; } = [];

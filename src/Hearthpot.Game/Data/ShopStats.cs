@@ -61,13 +61,19 @@ public sealed class ShopStats
     public long[] LastHours()
     {
         var hours = new long[Hours];
+        LastHours(hours);
+        return hours;
+    }
+
+    /// <summary>The same into <paramref name="hours"/>, which holds 24, for a screen that shows them every frame.</summary>
+    public void LastHours(long[] hours)
+    {
         long now = play_hour;
         for (int i = 0; i < Hours; i++)
         {
             long h = now - (Hours - 1) + i;
             hours[i] = h < 0 ? 0 : gold_by_hour[h % Hours];
         }
-        return hours;
     }
 
     public void WriteTo(Utf8JsonWriter w)

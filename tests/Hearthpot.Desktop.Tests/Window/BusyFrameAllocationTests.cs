@@ -9,7 +9,7 @@ namespace Hearthpot.Desktop.Tests.Window;
 public class BusyFrameAllocationTests
 {
     /// <summary>A level-25 shop past its story with four stands stocked, so customers keep coming to buy.</summary>
-    private static Q_Player BusyShop()
+    internal static Q_Player BusyShop()
     {
         var p = WindowedScene.NamedShop();
         p.player_lv = 25;

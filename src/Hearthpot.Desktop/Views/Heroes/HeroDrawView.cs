@@ -13,6 +13,10 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
     private const double FlipSeconds = 0.3;
     private readonly double[] _turnedAt = new double[Q_GameManager.HeroDrawSlots];
     private readonly bool[] _seenTurned = new bool[Q_GameManager.HeroDrawSlots];
+    private static readonly NumberedNames CardNames = new("herodraw_card_");
+    private Action[]? _turn;
+
+    private static Action[] Turn(Q_GameManager gm) => KeptActions.Row(Q_GameManager.HeroDrawSlots, i => () => gm.hero_get_open_sel(i));
 
     private static readonly string[] TierNames = ["초급", "중급", "고급"];
 
@@ -55,7 +59,7 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
         if (w.open_all_button.Active)
             ui.Button("herodraw_open_all", new Rectangle(CanvasSize.Width / 2f - 110, y, 220, 56), "모두 열기", Palette.Violet, gm.hero_get_open_all, textSize: 24);
         if (w.close_button.Active)
-            ui.Button("herodraw_close", new Rectangle(CanvasSize.Width / 2f - 110, y, 220, 56), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.HeroDraw), textSize: 24);
+            ui.Button("herodraw_close", new Rectangle(CanvasSize.Width / 2f - 110, y, 220, 56), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.HeroDraw), textSize: 24);
     }
 
     private void DrawCard(Ui ui, Q_GameManager gm, HeroCardSlotWidgets s, int i, Rectangle r, bool turned, double now)
@@ -75,7 +79,7 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
                 icons.Draw("ui:star", new Rectangle(c.X + c.Width / 2 - 34, c.Y + c.Height / 2 - 50, 68, 68));
                 ui.Label("?", c.X + c.Width / 2, c.Y + c.Height / 2 + 26, 40, Palette.Gold, TextAlign.Center, bold: true);
             }
-            if (s.button.Interactable) ui.Controls.Register("herodraw_card_" + (i + 1), r, () => gm.hero_get_open_sel(i));
+            if (s.button.Interactable) ui.Controls.Register(CardNames[i + 1], r, (_turn ??= Turn(gm))[i]);
             return;
         }
         var frame = Palette.FromRgba(s.frame.Tint);

@@ -16,6 +16,9 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
     }
 
     // Apart from the check, so a frame with the panel closed makes none of its button actions.
+    private readonly JoinedText _count = new(), _total = new();
+    private Action? _changed, _deal;
+
     private void DrawOpen(Ui ui, Q_GameManager gm, double now)
     {
         var w = gm.trade_panel;
@@ -44,12 +47,12 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
 
         // How many.
         ui.Label("수량", r.X + 30, r.Y + 282, 24, Palette.Ink, bold: true);
-        ui.SliderBar("trade_count", new Rectangle(r.X + 110, r.Y + 282, 400, 30), w.count_slider, gm.hero_main_trade_ui_update);
-        ui.Label(w.count.Value + " / " + w.count_max.Value, r.X + 540, r.Y + 282, 24, Palette.Ink, bold: true);
+        ui.SliderBar("trade_count", new Rectangle(r.X + 110, r.Y + 282, 400, 30), w.count_slider, _changed ??= gm.hero_main_trade_ui_update);
+        ui.Label(_count.Of(w.count.Value, " / ", w.count_max.Value), r.X + 540, r.Y + 282, 24, Palette.Ink, bold: true);
 
         // At what price.
         ui.Label("가격", r.X + 30, r.Y + 346, 24, Palette.Ink, bold: true);
-        ui.SliderBar("trade_price", new Rectangle(r.X + 110, r.Y + 346, 400, 30), w.price_slider, gm.hero_main_trade_ui_update);
+        ui.SliderBar("trade_price", new Rectangle(r.X + 110, r.Y + 346, 400, 30), w.price_slider, _changed);
         ui.Label(w.price_factor.Value, r.X + 540, r.Y + 346, 24, Palette.Violet, bold: true);
         ui.Label(w.price_max.Value, r.X + 510, r.Y + 384, 16, Palette.PaperCaption, TextAlign.Center);
         ui.Label("정가", r.X + 310, r.Y + 384, 16, Palette.PaperCaption, TextAlign.Center);
@@ -57,11 +60,11 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
         // The total and the deal.
         var total = new Rectangle(r.X + 30, r.Y + 420, 380, 60);
         Raylib.DrawRectangleRounded(total, 0.3f, 8, new Color(246, 232, 206, 255));
-        ui.Label("합계 ×" + w.count_total.Value, total.X + 16, total.Y + 17, 22, Palette.PaperCaption, bold: true);
+        ui.Label(_total.Of("합계 ×", w.count_total.Value), total.X + 16, total.Y + 17, 22, Palette.PaperCaption, bold: true);
         icons.Draw(w.currency.Sprite, new Rectangle(total.X + 150, total.Y + 14, 32, 32));
         ui.Label(w.total.Value, total.X + 190, total.Y + 14, 28, Palette.Ink, bold: true);
 
-        ui.Button("trade_deal", new Rectangle(r.X + 430, r.Y + 420, 220, 60), w.deal_label.Value, Palette.ButtonGreen, gm.hero_item_trade, w.deal_button.Interactable, 26);
-        ui.Button("trade_close", new Rectangle(r.X + r.Width - 130, r.Y + 12, 100, 44), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.HeroTrade), textSize: 22);
+        ui.Button("trade_deal", new Rectangle(r.X + 430, r.Y + 420, 220, 60), w.deal_label.Value, Palette.ButtonGreen, _deal ??= gm.hero_item_trade, w.deal_button.Interactable, 26);
+        ui.Button("trade_close", new Rectangle(r.X + r.Width - 130, r.Y + 12, 100, 44), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.HeroTrade), textSize: 22);
     }
 }

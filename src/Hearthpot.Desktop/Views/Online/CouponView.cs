@@ -28,7 +28,7 @@ public sealed class CouponView : IScreenView
         var field = gm.coupon_panel.coupone_inputfield;
         ui.Focus ??= field;
         ui.InputBox("coupon_input", new Rectangle(r.X + 40, r.Y + 126, r.Width - 80, 64), field, Placeholder, now);
-        ui.Button("coupon_cancel", new Rectangle(r.X + 60, r.Y + r.Height - 86, 200, 56), "닫기", Palette.Wood, () => gm.panel_off(PanelId.Coupon));
+        ui.Button("coupon_cancel", new Rectangle(r.X + 60, r.Y + r.Height - 86, 200, 56), "닫기", Palette.Wood, gm.panel_off_action(PanelId.Coupon));
         ui.Button("coupon_confirm", new Rectangle(r.X + r.Width - 260, r.Y + r.Height - 86, 200, 56), "확인", Palette.ButtonGreen, gm.setting_coupone_enter);
     }
 }

@@ -26,6 +26,6 @@ public sealed class BuffInfoView(IconDrawer icons) : IScreenView
         ui.Label(w.level.Value, r.X + r.Width / 2, r.Y + 144, 24, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(w.name.Value, r.X + r.Width / 2, r.Y + 176, 30, Palette.Ink, TextAlign.Center, r.Width - 60, bold: true);
         ui.Label(w.desc.Value, r.X + r.Width / 2, r.Y + 222, 21, Palette.Ink, TextAlign.Center, r.Width - 70);
-        ui.CardButtons(r, ButtonRow.Single with { Rise = 78 }, new(Exit, "닫기", Palette.Violet, () => gm.panel_off(PanelId.BuffInfo)));
+        ui.CardButtons(r, ButtonRow.Single with { Rise = 78 }, new(Exit, "닫기", Palette.Violet, gm.panel_off_action(PanelId.BuffInfo)));
     }
 }

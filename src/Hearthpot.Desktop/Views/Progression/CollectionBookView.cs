@@ -15,6 +15,11 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
     private const int Columns = 12, Rows = 7, PerPage = Columns * Rows;
     private const float Pitch = 70, CellSize = 64, GridX = 30, GridY = 168;
     private readonly int[] _page = new int[CollectionBookPages.Tabs];
+    private static readonly NumberedNames TabNames = new("book_tab_"), EntryNames = new("book_entry_");
+    private Action[]? _showTab, _rewards;
+    private Action? _prev, _next;
+    private int _turnTab, _turnPages; // the tab and its page count the page buttons turn
+    private readonly NumberText _pageLabel = new(n => (n / 10000 + 1) + " / " + n % 10000);
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -27,19 +32,19 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
     {
         var w = gm.dogam_book;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(62, 84, 92, 255), new Color(34, 48, 56, 255));
-        ui.Controls.Register("book_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("book_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("ui:collection_book", new Rectangle(40, 86, 60, 60));
         ui.Label("도감", 110, 94, 38, Palette.Gold, bold: true);
         ui.Label(w.dogam_level.Value, 200, 106, 22, Palette.Paper, bold: true);
         int tab = Math.Max(0, Array.FindIndex(w.tabs, t => t.IsOn));
+        _showTab ??= ShowTab(gm);
         for (int t = 0; t < CollectionBookPages.Tabs; t++)
         {
-            int shown = t;
             var r = new Rectangle(440 + t * 164, 96, 154, 50);
-            ui.Button("book_tab_" + (t + 1), r, CollectionBookPages.TabNames[t], t == tab ? Palette.Violet : Palette.Wood, () => gm.dogam_tab_clicked(shown), textSize: 22);
+            ui.Button(TabNames[t + 1], r, CollectionBookPages.TabNames[t], t == tab ? Palette.Violet : Palette.Wood, _showTab[t], textSize: 22);
             if (AnyPending(w, t)) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
         }
-        ui.Button("book_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.CollectionBook), textSize: 24);
+        ui.Button("book_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.CollectionBook), textSize: 24);
         DrawGrid(ui, w, tab);
         DrawDetail(ui, w);
     }
@@ -55,6 +60,7 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
         var entries = w.pages[tab];
         int pages = Math.Max(1, (entries.Length + PerPage - 1) / PerPage);
         int page = _page[tab] = Math.Clamp(_page[tab], 0, pages - 1);
+        if (_rewards is null || _rewards.Length != w.entries.Length) _rewards = new Action[w.entries.Length];
         for (int i = 0; i < PerPage; i++)
         {
             int index = page * PerPage + i;
@@ -73,14 +79,21 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
                 ui.Label(entry.badge.Value, badge.X + badge.Width / 2 + 4, badge.Y + 2, 16, Palette.White, TextAlign.Center, bold: true);
             }
             var button = entry.button;
-            ui.Controls.Register("book_entry_" + button.sel_num, r, button.dogam_reward_get);
+            ref var reward = ref _rewards[entries[index]];
+            if (reward?.Target != button) reward = button.dogam_reward_get;
+            ui.Controls.Register(EntryNames[button.sel_num], r, reward);
         }
         if (pages < 2) return;
         float y = GridY + Rows * Pitch + 6;
-        ui.Button("book_prev", new Rectangle(GridX + 250, y, 110, 44), "◀ 이전", Palette.Wood, () => _page[tab] = Math.Max(0, page - 1), page > 0, 20);
-        ui.Label((page + 1) + " / " + pages, GridX + 420, y + 10, 22, Palette.Paper, TextAlign.Center, bold: true);
-        ui.Button("book_next", new Rectangle(GridX + 480, y, 110, 44), "다음 ▶", Palette.Wood, () => _page[tab] = Math.Min(pages - 1, page + 1), page < pages - 1, 20);
+        (_turnTab, _turnPages) = (tab, pages);
+        ui.Button("book_prev", new Rectangle(GridX + 250, y, 110, 44), "◀ 이전", Palette.Wood, _prev ??= () => Turn(-1), page > 0, 20);
+        ui.Label(_pageLabel.Of(page * 10000L + pages), GridX + 420, y + 10, 22, Palette.Paper, TextAlign.Center, bold: true);
+        ui.Button("book_next", new Rectangle(GridX + 480, y, 110, 44), "다음 ▶", Palette.Wood, _next ??= () => Turn(1), page < pages - 1, 20);
     }
+
+    private void Turn(int by) => _page[_turnTab] = Math.Clamp(_page[_turnTab] + by, 0, _turnPages - 1);
+
+    private static Action[] ShowTab(Q_GameManager gm) => KeptActions.Row(CollectionBookPages.Tabs, t => () => gm.dogam_tab_clicked(t));
 
     private void DrawDetail(Ui ui, CollectionBookWidgets w)
     {

@@ -14,6 +14,10 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.Panels + 66;
 
+    private static readonly NumberedNames DayNames = new("daily_day_");
+    private Action? _claim, _claimDouble;
+    private Action[]? _dayInfo;
+
     private static readonly Color Sky = new(252, 232, 196, 255);
     private static readonly Color Taken = new(190, 180, 170, 255);
 
@@ -28,11 +32,12 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
     {
         var w = gm.daily_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(238, 160, 110, 255), new Color(150, 84, 96, 255));
-        ui.Controls.Register("daily_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("daily_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("item:67", new Rectangle(40, 92, 60, 60));
         ui.Label(w.title.Value, 112, 98, 38, Palette.White, bold: true);
         ui.Label("하루에 한 번, 출석 보상을 받을 수 있어요. 하루를 쉬어도 다음 날 보상이 이어져요.", 114, 148, 20, Palette.Paper);
 
+        _dayInfo ??= DayInfo(gm, w.days.Length);
         for (int i = 0; i < w.days.Length; i++)
         {
             var d = w.days[i];
@@ -44,11 +49,14 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
         bool open = w.claim.Interactable;
         ui.Label(open ? "오늘의 보상을 받아 가세요!" : Q_GameManager.DailyTakenText + " 내일 다시 만나요.",
             CanvasSize.Width / 2f, 488, 26, Palette.White, TextAlign.Center, bold: true);
-        ui.Button("daily_claim", new Rectangle(300, 540, 300, 76), "보상 받기", Palette.ButtonGreen, () => gm.daily_login_reward_get(0), open, 28);
-        ui.Button("daily_claim_bonus", new Rectangle(680, 540, 300, 76), "보상 2배로 받기", Palette.Violet, () => gm.daily_login_reward_get(1), open, 28);
+        ui.Button("daily_claim", new Rectangle(300, 540, 300, 76), "보상 받기", Palette.ButtonGreen, _claim ??= Claim(gm, 0), open, 28);
+        ui.Button("daily_claim_bonus", new Rectangle(680, 540, 300, 76), "보상 2배로 받기", Palette.Violet, _claimDouble ??= Claim(gm, 1), open, 28);
         ui.Label("2배로 받으면 오늘 보상의 개수가 두 배가 돼요.", 830, 626, 18, Palette.Paper, TextAlign.Center);
-        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.DailyLogin), textSize: 24);
+        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.DailyLogin), textSize: 24);
     }
+
+    private static Action Claim(Q_GameManager gm, int way) => () => gm.daily_login_reward_get(way);
+    private static Action[] DayInfo(Q_GameManager gm, int days) => KeptActions.Row(days, day => () => gm.daily_login_day_info(day));
 
     private void DrawDay(Ui ui, Q_GameManager gm, int i, DailyLoginDayWidgets d, Rectangle r, bool today, double now)
     {
@@ -71,7 +79,6 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
             ui.Label("받음", c.X, c.Y - 16, 28, Palette.ButtonRed, TextAlign.Center, bold: true);
         }
         else if (today) ui.Label("오늘", r.X + r.Width / 2, r.Y + 198, 20, Palette.ButtonRed, TextAlign.Center, bold: true);
-        int day = i;
-        if (d.button.Interactable) ui.Controls.Register("daily_day_" + (i + 1), r, () => gm.daily_login_day_info(day));
+        if (d.button.Interactable) ui.Controls.Register(DayNames[i + 1], r, _dayInfo![i]);
     }
 }

@@ -28,6 +28,6 @@ public sealed class MissionOfferView(IconDrawer icons) : IScreenView
         ui.Label("2배: " + w.doubled.Value, r.X + r.Width / 2, r.Y + 222, 26, Palette.ButtonRed, TextAlign.Center, r.Width - 40, bold: true);
         ui.CardButtons(r, new ButtonRow(210, 60, 90), new("mission_offer_plain", "그냥 받기", Palette.Wood, () => gm.mission_reward_get_ads(0), TextSize: 24),
             new("mission_offer_double", "2배로 받기", Palette.ButtonGreen, () => gm.mission_reward_get_ads(1), TextSize: 24));
-        ui.Button("mission_offer_close", new Rectangle(r.X + r.Width - 64, r.Y + 14, 50, 50), "X", Palette.ButtonRed, () => gm.panel_off(PanelId.MissionAdConfirm), textSize: 24);
+        ui.Button("mission_offer_close", new Rectangle(r.X + r.Width - 64, r.Y + 14, 50, 50), "X", Palette.ButtonRed, gm.panel_off_action(PanelId.MissionAdConfirm), textSize: 24);
     }
 }

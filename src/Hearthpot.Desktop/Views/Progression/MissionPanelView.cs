@@ -16,6 +16,9 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
     private const int Pages = (Q_Player.MissionCount + PerPage - 1) / PerPage;
     private int _page;
     private readonly PuzzleBoardDrawer _puzzle = new(icons);
+    private static readonly NumberedNames PageNames = new("mission_page_"), PageLabels = new("", "쪽"), ClaimNames = new("mission_claim_");
+    private Action? _listTab, _puzzleTab;
+    private Action[]? _showPage, _claims;
 
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
@@ -28,16 +31,16 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
     {
         var w = gm.mission_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(70, 62, 96, 255), new Color(42, 34, 58, 255));
-        ui.Controls.Register("mission_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("mission_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         bool puzzle = w.puzzle_tab.IsOn;
         icons.Draw(puzzle ? "ui:puzzle" : "ui:missions", new Rectangle(40, 86, 60, 60));
         ui.Label(puzzle ? "퍼즐" : "업적", 110, 94, 38, Palette.Gold, bold: true);
         ui.Label(puzzle ? "조각을 모아 퍼즐을 맞추면 스킬북과 요리 보너스를 받아요." : "할 일을 해내고 보상을 받아요. 보상을 받을수록 목표가 커져요.",
             230, 108, 18, Palette.Paper, maxWidth: 330);
-        ui.Button("mission_tab_list", new Rectangle(600, 96, 160, 50), "업적", puzzle ? Palette.Wood : Palette.Violet, gm.mission_tap_clicked, textSize: 22);
+        ui.Button("mission_tab_list", new Rectangle(600, 96, 160, 50), "업적", puzzle ? Palette.Wood : Palette.Violet, _listTab ??= gm.mission_tap_clicked, textSize: 22);
         if (!puzzle && gm.mission_any_ready()) MainQuestBoxView.Badge(752, 100);
-        ui.Button("mission_tab_puzzle", new Rectangle(770, 96, 160, 50), "퍼즐", puzzle ? Palette.Violet : Palette.Wood, gm.puzzle_tap_clicked, textSize: 22);
-        ui.Button("mission_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Missions), textSize: 24);
+        ui.Button("mission_tab_puzzle", new Rectangle(770, 96, 160, 50), "퍼즐", puzzle ? Palette.Violet : Palette.Wood, _puzzleTab ??= gm.puzzle_tap_clicked, textSize: 22);
+        ui.Button("mission_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.Missions), textSize: 24);
         if (puzzle) _puzzle.Draw(ui, gm);
         else DrawList(ui, gm, w);
     }
@@ -45,6 +48,8 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
     private void DrawList(Ui ui, Q_GameManager gm, MissionPanelWidgets w)
     {
         _page = Math.Clamp(_page, 0, Pages - 1);
+        _claims ??= Claims(gm, w.rows.Length);
+        _showPage ??= KeptActions.Row(Pages, p => () => _page = p);
         for (int i = 0; i < PerPage; i++)
         {
             int k = _page * PerPage + i;
@@ -54,14 +59,15 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
         }
         for (int pg = 0; pg < Pages; pg++)
         {
-            int page = pg;
             var r = new Rectangle(470 + pg * 90, 672, 80, 42);
-            ui.Button("mission_page_" + (pg + 1), r, (pg + 1) + "쪽", pg == _page ? Palette.Violet : Palette.Wood, () => _page = page, textSize: 20);
+            ui.Button(PageNames[pg + 1], r, PageLabels[pg + 1], pg == _page ? Palette.Violet : Palette.Wood, _showPage[pg], textSize: 20);
             bool ready = false;
             for (int k = pg * PerPage; k < Math.Min(w.rows.Length, (pg + 1) * PerPage); k++) ready |= w.rows[k].claim.Interactable;
             if (ready) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
         }
     }
+
+    private static Action[] Claims(Q_GameManager gm, int count) => KeptActions.Row(count, k => () => gm.mission_reward_get(k));
 
     private void DrawRow(Ui ui, Q_GameManager gm, MissionRowWidgets row, int k, Rectangle box)
     {
@@ -85,6 +91,6 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
 
         var claim = new Rectangle(box.X + box.Width - 128, box.Y + 20, 114, 56);
         if (max) ui.Label("완료", claim.X + claim.Width / 2, claim.Y + 14, 24, Palette.PaperEdge, TextAlign.Center, bold: true);
-        else ui.Button("mission_claim_" + k, claim, "받기", Palette.ButtonGreen, () => gm.mission_reward_get(k), row.claim.Interactable, 24);
+        else ui.Button(ClaimNames[k], claim, "받기", Palette.ButtonGreen, _claims![k], row.claim.Interactable, 24);
     }
 }

@@ -11,16 +11,22 @@ public sealed class PuzzleBoardDrawer(IconDrawer icons)
 {
     private const float Cell = 132, Gap = 10;
     private static readonly string[] PieceIcons = Enumerable.Range(0, PuzzleSources.Boards).Select(b => "item:" + (PuzzleSources.FirstPieceItem + b)).ToArray();
+    private static readonly NumberedNames BoardNames = new("puzzle_board_"), SlotNames = new("puzzle_slot_"), Places = new("");
+    private Action[]? _showBoard, _claim;
+
+    private static Action[] ShowBoard(Q_GameManager gm, int boards) => KeptActions.Row(boards, b => () => gm.puzzle_sel_clicked(b));
+    private static Action[] Claim(Q_GameManager gm, int places) => KeptActions.Row(places, j => () => gm.puzzle_reward_get(j));
 
     public void Draw(Ui ui, Q_GameManager gm)
     {
         var w = gm.puzzle_panel;
+        _showBoard ??= ShowBoard(gm, w.boards.Length);
+        _claim ??= Claim(gm, w.slots.Length);
         for (int b = 0; b < w.boards.Length; b++)
         {
-            int board = b;
             var r = new Rectangle(40 + b * 122, 164, 112, 56);
             bool on = w.boards[b].IsOn;
-            ui.Button("puzzle_board_" + (b + 1), r, "", on ? Palette.Violet : Palette.Wood, () => gm.puzzle_sel_clicked(board));
+            ui.Button(BoardNames[b + 1], r, "", on ? Palette.Violet : Palette.Wood, _showBoard[b]);
             icons.Draw(PieceIcons[b], new Rectangle(r.X + 6, r.Y + 8, 38, 38));
             ui.Label(PuzzleSources.BoardTabs[b], r.X + 76, r.Y + 16, 20, Palette.White, TextAlign.Center, bold: true);
             if (Array.IndexOf(gm.puzzle_board(b), Q_GameManager.PuzzlePlaced) >= 0) MainQuestBoxView.Badge(r.X + r.Width - 6, r.Y + 4);
@@ -31,14 +37,13 @@ public sealed class PuzzleBoardDrawer(IconDrawer icons)
         for (int j = 0; j < w.slots.Length; j++)
         {
             var slot = w.slots[j];
-            int place = j;
             var r = new Rectangle(frame.X + 14 + j % 3 * (Cell + Gap), frame.Y + 14 + j / 3 * (Cell + Gap), Cell, Cell);
             Raylib.DrawRectangleRounded(r, 0.12f, 6, new Color(250, 238, 214, 255));
             icons.Draw(slot.piece.Sprite, new Rectangle(r.X + 22, r.Y + 14, Cell - 44, Cell - 44), Palette.FromRgba(slot.piece.Tint));
-            ui.Label((j + 1).ToString(), r.X + 10, r.Y + 6, 16, Palette.PaperEdge, bold: true);
+            ui.Label(Places[j + 1], r.X + 10, r.Y + 6, 16, Palette.PaperEdge, bold: true);
             var button = new Rectangle(r.X + 14, r.Y + Cell - 40, Cell - 28, 32);
             if (slot.claim.Interactable)
-                ui.Button("puzzle_slot_" + (j + 1), button, "스킬북 받기", Palette.ButtonGreen, () => gm.puzzle_reward_get(place), textSize: 16);
+                ui.Button(SlotNames[j + 1], button, "스킬북 받기", Palette.ButtonGreen, _claim[j], textSize: 16);
             else if (slot.piece.Tint != 0x000000FFu)
                 ui.Label("완료", button.X + button.Width / 2, button.Y + 6, 18, Palette.ButtonGreen, TextAlign.Center, bold: true);
         }

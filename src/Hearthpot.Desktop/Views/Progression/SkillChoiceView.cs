@@ -14,6 +14,12 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.Overlays + 43;
 
+    private static readonly NumberedNames CardNames = new("skill_offer_card_"), LearnNames = new("skill_offer_");
+    private Action[]? _learn;
+    private Action? _change;
+
+    private static Action[] Learn(Q_GameManager gm, int offers) => KeptActions.Row(offers, sel => () => gm.skill_upgrade_select(sel));
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.SkillChoice)) return;
@@ -34,14 +40,15 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
         Raylib.DrawRectangleRounded(badge, 0.6f, 8, Palette.Violet);
         ui.Label(w.point.Value, badge.X + badge.Width / 2, badge.Y + 9, 25, Palette.White, TextAlign.Center, bold: true);
 
+        _learn ??= Learn(gm, w.offers.Length);
         for (int i = 0; i < w.offers.Length; i++) DrawOffer(ui, gm, i, new Rectangle(r.X + 30 + i * 298, r.Y + 116, 282, 300), now);
 
         bool pointLeft = gm.player_data.skill_point > 0;
         float by = r.Y + r.Height - 80;
         ui.Button("skill_choice_change", new Rectangle(r.X + (pointLeft ? r.Width / 2 - 130 : 40), by, 260, 58), "다른 스킬 보기", Palette.Wood,
-            gm.skill_select_change, textSize: 24);
+            _change ??= gm.skill_select_change, textSize: 24);
         if (!pointLeft)
-            ui.Button(Exit, new Rectangle(r.X + r.Width - 220, by, 180, 58), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.SkillChoice));
+            ui.Button(Exit, new Rectangle(r.X + r.Width - 220, by, 180, 58), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.SkillChoice));
     }
 
     private void DrawOffer(Ui ui, Q_GameManager gm, int i, Rectangle r, double now)
@@ -56,9 +63,8 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
         ui.Label(offer.name.Value, r.X + r.Width / 2, r.Y + 104, 25, Palette.Ink, TextAlign.Center, bold: true);
         ui.Label(offer.level.Value, r.X + r.Width / 2, r.Y + 138, 20, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(offer.desc.Value, r.X + r.Width / 2, r.Y + 172, 19, Palette.WoodDark, TextAlign.Center, r.Width - 30);
-        int sel = i;
-        ui.Controls.Register("skill_offer_card_" + (i + 1), r, () => gm.skill_upgrade_select(sel));
-        ui.Button("skill_offer_" + (i + 1), new Rectangle(r.X + 40, r.Y + r.Height - 62, r.Width - 80, 48), "배우기", Palette.ButtonGreen,
-            () => gm.skill_upgrade_select(sel), textSize: 23);
+        ui.Controls.Register(CardNames[i + 1], r, _learn![i]);
+        ui.Button(LearnNames[i + 1], new Rectangle(r.X + 40, r.Y + r.Height - 62, r.Width - 80, 48), "배우기", Palette.ButtonGreen,
+            _learn[i], textSize: 23);
     }
 }

@@ -25,7 +25,7 @@ public sealed class SkillResetConfirmView(IconDrawer icons) : IScreenView
         ui.CardTitle(r, "스킬 초기화", 100);
         ui.Label("스킬초기화북 1개를 써서 모든 스킬을 레벨 1로 되돌려요.\n레벨 1을 넘는 만큼 스킬포인트로 돌려받아요.",
             r.X + r.Width / 2, r.Y + 146, 21, Palette.Ink, TextAlign.Center, r.Width - 50);
-        ui.CardButtons(r, ButtonRow.Pair with { Width = 200 }, new(Exit, "취소", Palette.Wood, () => gm.panel_off(PanelId.SkillResetConfirm)),
+        ui.CardButtons(r, ButtonRow.Pair with { Width = 200 }, new(Exit, "취소", Palette.Wood, gm.panel_off_action(PanelId.SkillResetConfirm)),
             new("skill_reset_confirm", "초기화", Palette.ButtonRed, gm.skill_reset));
     }
 }

@@ -17,6 +17,11 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.Panels + 73;
 
+    private static readonly NumberedNames CellNames = new("skill_cell_");
+    private static readonly string ResetBookIcon = "item:" + Q_GameManager.SkillResetBookItem;
+    private Action[]? _choose;
+    private Action? _reset;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Skills)) return;
@@ -28,13 +33,14 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
     {
         var w = gm.skill_screen;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(78, 60, 104, 255), new Color(44, 34, 62, 255));
-        ui.Controls.Register("skill_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("skill_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("ui:skills", new Rectangle(40, 88, 56, 56));
         ui.Label("스킬", 106, 96, 38, Palette.Gold, bold: true);
         ui.Label("스킬을 누르면 자세히 볼 수 있어요.", 200, 108, 20, Palette.Paper);
         ui.Label(w.level_sum.Value, 1110, 106, 24, Palette.Gold, TextAlign.Right, bold: true);
-        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Skills), textSize: 24);
+        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.Skills), textSize: 24);
 
+        _choose ??= Choose(gm, w.cells.Length);
         for (int k = 0; k < w.cells.Length; k++) DrawCell(ui, gm, k);
         DrawDetail(ui, gm);
     }
@@ -50,9 +56,10 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
         icons.Draw(cell.icon.Sprite, new Rectangle(r.X + 8, r.Y + 6, 46, 46), Palette.FromRgba(cell.icon.Tint));
         ui.Label(cell.level.Value, r.X + 60, r.Y + 16, 21, Palette.Violet, bold: true);
         FitLabel(ui, gm.return_skill_name(k), r.X + r.Width / 2, r.Y + 57, 16, r.Width - 10, Palette.Ink);
-        int sel = k;
-        ui.Controls.Register("skill_cell_" + (k + 1), r, () => gm.skill_select(sel));
+        ui.Controls.Register(CellNames[k + 1], r, _choose![k]);
     }
+
+    private static Action[] Choose(Q_GameManager gm, int count) => KeptActions.Row(count, k => () => gm.skill_select(k));
 
     private void DrawDetail(Ui ui, Q_GameManager gm)
     {
@@ -77,10 +84,10 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
 
         float y = r.Y + r.Height - 84;
         Raylib.DrawLineEx(new System.Numerics.Vector2(r.X + 22, y - 14), new System.Numerics.Vector2(r.X + r.Width - 22, y - 14), 2, Palette.PaperEdge);
-        icons.Draw("item:" + Q_GameManager.SkillResetBookItem, new Rectangle(r.X + 26, y, 54, 54));
+        icons.Draw(ResetBookIcon, new Rectangle(r.X + 26, y, 54, 54));
         ui.Label("스킬초기화북", r.X + 90, y + 2, 20, Palette.WoodDark);
         ui.Label(w.reset_book.Value, r.X + 90, y + 26, 24, Palette.Ink, bold: true);
-        ui.Button("skill_reset", new Rectangle(r.X + r.Width - 190, y - 2, 164, 58), "스킬 초기화", Palette.Violet, gm.skill_reset_button_click, textSize: 23);
+        ui.Button("skill_reset", new Rectangle(r.X + r.Width - 190, y - 2, 164, 58), "스킬 초기화", Palette.Violet, _reset ??= gm.skill_reset_button_click, textSize: 23);
     }
 
     private readonly Dictionary<string, float> _fittedSizes = [];

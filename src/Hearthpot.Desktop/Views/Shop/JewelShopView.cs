@@ -18,6 +18,9 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     private const int Columns = 8;
     private const float CardW = 148, CardH = 128, Gap = 8, Left = 22, Top = 166;
 
+    private static readonly NumberedNames GoldNames = new("shop_gold_"), ItemNames = new("shop_item_");
+    private readonly Dictionary<int, Action> _buyGold = [], _buyItem = [];
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Shop)) return;
@@ -29,7 +32,7 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     {
         var w = gm.jewel_shop;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(64, 86, 140, 255), new Color(34, 40, 78, 255));
-        ui.Controls.Register("shop_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("shop_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("status:jewel", new Rectangle(36, 90, 58, 58));
         ui.Label("보석 상점", 104, 96, 38, Palette.Gold, bold: true);
         ui.Label("보석으로 골드와 아이템을 사요. 카드의 버튼을 누르면 바로 구매해요.", 300, 110, 20, Palette.Paper);
@@ -37,17 +40,21 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
         int slot = 0;
         foreach (var g in w.gold)
         {
-            int sel = g.sel;
-            DrawGood(ui, g, Cell(slot++), "shop_gold_" + sel, () => gm.shop_purchase_gold(sel), gold: true);
+            if (!_buyGold.TryGetValue(g.sel, out var buy)) _buyGold[g.sel] = buy = BuyGold(gm, g.sel);
+            DrawGood(ui, g, Cell(slot++), GoldNames[g.sel], buy, gold: true);
         }
         slot = Columns;
         foreach (var g in w.items)
         {
-            int sel = g.sel;
-            DrawGood(ui, g, Cell(slot++), "shop_item_" + sel, () => gm.shop_purchase_item(sel), gold: false);
+            if (!_buyItem.TryGetValue(g.sel, out var buy)) _buyItem[g.sel] = buy = BuyItem(gm, g.sel);
+            DrawGood(ui, g, Cell(slot++), ItemNames[g.sel], buy, gold: false);
         }
-        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.Shop), textSize: 24);
+        ui.Button(Exit, new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.Shop), textSize: 24);
     }
+
+    // Each good's buy action is made once, by its number.
+    private static Action BuyGold(Q_GameManager gm, int sel) => () => gm.shop_purchase_gold(sel);
+    private static Action BuyItem(Q_GameManager gm, int sel) => () => gm.shop_purchase_item(sel);
 
     private static Rectangle Cell(int slot) =>
         new(Left + slot % Columns * (CardW + Gap) + (slot < Columns ? (CardW + Gap) * 1.5f : 0), Top + slot / Columns * (CardH + Gap), CardW, CardH);

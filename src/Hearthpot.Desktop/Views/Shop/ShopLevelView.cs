@@ -11,6 +11,12 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 
     private const float TrackWidth = 1900;
 
+    private static readonly NumberedNames MilestoneLevels = new("Lv."), StandNames = new("house_stand_");
+    private readonly JoinedText _level = new(), _gain = new();
+    private readonly Dictionary<int, JoinedText> _counts = [];
+    private Action[]? _stands;
+    private Action? _upgrade;
+
     /// <summary>The window the milestone track is seen through.</summary>
     public static readonly Rectangle TrackClip = new(40, 170, CanvasSize.Width - 80, 150);
 
@@ -35,9 +41,9 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
     {
         var w = gm.house_panel;
         Raylib.DrawRectangleGradientV(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(110, 78, 120, 255), new Color(60, 40, 70, 255));
-        ui.Controls.Register("house_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("house_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
         icons.Draw("building:shop", new Rectangle(40, 86, 64, 64));
-        ui.Label("상점 Lv." + w.level.Value, 116, 92, 38, Palette.Gold, bold: true);
+        ui.Label(_level.Of("상점 Lv.", w.level.Value), 116, 92, 38, Palette.Gold, bold: true);
         ui.Label(w.name.Value, 120, 140, 22, Palette.Paper);
 
         // Experience and hearts
@@ -51,7 +57,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
         DrawTrack(ui, w);
         DrawUpgrade(ui, gm, w);
         DrawStands(ui, gm, w);
-        ui.Button("house_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.ShopLevel), textSize: 24);
+        ui.Button("house_close", new Rectangle(1140, 92, 110, 54), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.ShopLevel), textSize: 24);
     }
 
     private void DrawTrack(Ui ui, ShopLevelWidgets w)
@@ -70,7 +76,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
             var lit = ms.background == 0;
             Raylib.DrawCircle((int)x + 20, 257, 30, lit ? Palette.Paper : new Color(120, 100, 130, 255));
             if (ms.icon.Active) icons.Draw(ms.icon.Sprite.Length > 0 ? ms.icon.Sprite : "ui:star", new Rectangle(x, 237, 40, 40));
-            ui.Label("Lv." + (m + 1) * 5, x + 20, 194, 20, lit ? Palette.Gold : new Color(180, 160, 190, 255), TextAlign.Center, bold: true);
+            ui.Label(MilestoneLevels[(m + 1) * 5], x + 20, 194, 20, lit ? Palette.Gold : new Color(180, 160, 190, 255), TextAlign.Center, bold: true);
         }
         Raylib.EndScissorMode();
     }
@@ -79,21 +85,21 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
     {
         if (!w.upgrade_button.Active) return;
         var r = new Rectangle(40, 336, 360, 70);
-        ui.Button("house_upgrade", r, "상점 강화", Palette.ButtonGreen, gm.house_upgrade, w.upgrade_button.Interactable, 28);
+        ui.Button("house_upgrade", r, "상점 강화", Palette.ButtonGreen, _upgrade ??= gm.house_upgrade, w.upgrade_button.Interactable, 28);
         if (w.upgrade_cost.Active)
         {
             icons.Draw("status:gold", new Rectangle(420, 344, 30, 30));
             ui.Label(w.upgrade_cost.Value, 456, 346, 24, Palette.Paper, bold: true);
         }
-        if (w.upgrade_gain.Active) ui.Label("경험치 " + w.upgrade_gain.Value, 420, 378, 22, new Color(170, 240, 160, 255));
+        if (w.upgrade_gain.Active) ui.Label(_gain.Of("경험치 ", w.upgrade_gain.Value), 420, 378, 22, new Color(170, 240, 160, 255));
     }
 
     private void DrawStands(Ui ui, Q_GameManager gm, ShopLevelWidgets w)
     {
         ui.Label("진열대", 40, 424, 28, Palette.Gold, bold: true);
+        _stands ??= Stands(gm, w.stands.Length);
         for (int i = 0; i < w.stands.Length; i++)
         {
-            int stand = i;
             var s = w.stands[i];
             var r = new Rectangle(40 + i % 5 * 240, 466 + i / 5 * 124, 228, 112);
             bool usable = s.button.Interactable;
@@ -108,7 +114,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
             if (s.icon.Active)
             {
                 icons.Draw(s.icon.Sprite, new Rectangle(r.X + 12, r.Y + 14, 84, 84));
-                if (s.count.Active) ui.Label("×" + s.count.Value, r.X + 108, r.Y + 18, 24, Palette.Ink, bold: true);
+                if (s.count.Active) ui.Label(CountOf(i).Of("×", s.count.Value), r.X + 108, r.Y + 18, 24, Palette.Ink, bold: true);
                 if (s.price.Active)
                 {
                     if (s.currency.Active) icons.Draw(s.currency.Sprite, new Rectangle(r.X + 106, r.Y + 62, 28, 28));
@@ -117,7 +123,15 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
             }
             else if (s.empty_marker.Active) ui.Label("비어 있음\n눌러서 진열", r.X + r.Width / 2, r.Y + 30, 22, Palette.PaperCaption, TextAlign.Center);
             // A stand that filled or emptied now opens the other panel: a second quick press is not taken for it.
-            ui.Controls.Register("house_stand_" + (i + 1), r, () => gm.house_item_sel_clicked(stand), s.icon.Active ? "take back" : "put on sale");
+            ui.Controls.Register(StandNames[i + 1], r, _stands[i], s.icon.Active ? "take back" : "put on sale");
         }
     }
+
+    private JoinedText CountOf(int stand)
+    {
+        if (!_counts.TryGetValue(stand, out var text)) _counts[stand] = text = new JoinedText();
+        return text;
+    }
+
+    private static Action[] Stands(Q_GameManager gm, int count) => KeptActions.Row(count, i => () => gm.house_item_sel_clicked(i));
 }

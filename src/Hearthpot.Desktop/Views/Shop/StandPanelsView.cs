@@ -14,6 +14,14 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
 
     public const string ReviewText = "별빛공방이 마음에 드셨나요?\n따뜻한 리뷰를 남겨주시면 견습 마녀에게 큰 힘이 돼요!";
 
+    // The open sale panel makes nothing a frame: its labels are made again only when a part changes, and
+    // every button's action is made once.
+    private readonly NumberText _saleTitle = new(stand => "진열대 " + (stand + 1) + "에 올릴 아이템");
+    private readonly NumberText _discount = new(bits => (BitConverter.Int32BitsToSingle((int)bits) * 100f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "% 할인");
+    private readonly JoinedText _basePrice = new(), _count = new();
+    private Action<int>? _showPage, _pick;
+    private Action? _changed, _insert;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (gm.IsOpen(PanelId.StandSale)) DrawSale(ui, gm);
@@ -28,9 +36,9 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         ui.Backdrop("sale_backdrop");
         var r = new Rectangle(60, 90, 1160, 610);
         Ui.Card(r);
-        ui.Label("진열대 " + (gm.house_item_sel_num + 1) + "에 올릴 아이템", r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
-        BagGridView.Pages(ui, "sale_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, gm.house_bag_sel_click_inven);
-        BagGridView.Cells(ui, icons, "sale_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), gm.house_item_sel_click_inven);
+        ui.Label(_saleTitle.Of(gm.house_item_sel_num), r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
+        BagGridView.Pages(ui, "sale_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, _showPage ??= gm.house_bag_sel_click_inven);
+        BagGridView.Cells(ui, icons, "sale_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), _pick ??= gm.house_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
         Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
@@ -44,14 +52,14 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
             ui.Label(w.detail_name.Value, d.X + 130, d.Y + 28, 28, Palette.Ink, bold: true);
             ui.Label(w.detail_level.Value, d.X + 130, d.Y + 70, 22, Palette.Violet, bold: true);
             icons.Draw(w.base_currency.Sprite, new Rectangle(d.X + 260, d.Y + 68, 26, 26));
-            ui.Label("기본 " + w.base_price.Value, d.X + 292, d.Y + 70, 22, Palette.Ink);
+            ui.Label(_basePrice.Of("기본 ", w.base_price.Value), d.X + 292, d.Y + 70, 22, Palette.Ink);
 
             ui.Label("수량", d.X + 24, d.Y + 140, 24, Palette.Ink, bold: true);
-            ui.SliderBar("sale_count", new Rectangle(d.X + 110, d.Y + 136, 320, 34), w.count_slider, gm.house_item_price_change_ui_update);
-            ui.Label(w.count_chosen.Value + " / " + w.count_total.Value, d.X + SliderValueX, d.Y + 140, 24, Palette.Ink);
+            ui.SliderBar("sale_count", new Rectangle(d.X + 110, d.Y + 136, 320, 34), w.count_slider, _changed ??= gm.house_item_price_change_ui_update);
+            ui.Label(_count.Of(w.count_chosen.Value, " / ", w.count_total.Value), d.X + SliderValueX, d.Y + 140, 24, Palette.Ink);
 
             ui.Label("가격", d.X + 24, d.Y + 220, 24, Palette.Ink, bold: true);
-            ui.SliderBar("sale_price", new Rectangle(d.X + 110, d.Y + 216, 320, 34), w.price_slider, gm.house_item_price_change_ui_update);
+            ui.SliderBar("sale_price", new Rectangle(d.X + 110, d.Y + 216, 320, 34), w.price_slider, _changed);
             DrawPriceValue(ui, gm, new System.Numerics.Vector2(d.X + SliderValueX, d.Y + 216));
             // The ends' captions sit clear below the knob's reach.
             ui.Label("할인", d.X + 110, d.Y + 262, 18, Palette.PaperCaption);
@@ -62,9 +70,9 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
             icons.Draw(w.preview_currency.Sprite, new Rectangle(d.X + 130, d.Y + 314, 38, 38));
             ui.Label(w.preview_price.Value, d.X + 176, d.Y + 316, 32, Palette.Ink, bold: true);
             ui.Button("sale_confirm", new Rectangle(d.X + d.Width / 2 - 120, d.Y + d.Height - 90, 240, 62), w.confirm_label.Value,
-                Palette.ButtonGreen, gm.house_item_sel_insert, w.confirm_button.Interactable);
+                Palette.ButtonGreen, _insert ??= gm.house_item_sel_insert, w.confirm_button.Interactable);
         }
-        ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.StandSale), textSize: 22);
+        ui.Button("sale_close", new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.StandSale), textSize: 22);
     }
 
     // The sliders' values stand to the right of the knob's farthest reach (track end 430 plus its radius).
@@ -74,7 +82,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
     /// The chosen factor on a chip; under a discount also how much is taken off, since the deepest one
     /// (99.9 %) rounds to "0.00배" and would read as giving the item away.
     /// </summary>
-    private static void DrawPriceValue(Ui ui, Q_GameManager gm, System.Numerics.Vector2 at)
+    private void DrawPriceValue(Ui ui, Q_GameManager gm, System.Numerics.Vector2 at)
     {
         var w = gm.stand_sale;
         var size = ui.Text.Measure(w.price_label.Value, 24, 0, bold: true);
@@ -82,7 +90,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         ui.Label(w.price_label.Value, at.X, at.Y + 4, 24, Palette.Violet, bold: true);
         if (w.price_slider.Value < 0.5f)
         {
-            string off = (gm.last_price_value * 100f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "% 할인";
+            string off = _discount.Of(BitConverter.SingleToInt32Bits(gm.last_price_value));
             ui.Label(off, at.X, at.Y + 42, 17, Palette.PaperCaption);
         }
     }
@@ -96,13 +104,13 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
         icons.Draw(w.currency.Sprite, new Rectangle(r.X + r.Width / 2 - 110, r.Y + 226, 30, 30));
         ui.Label(w.price.Value + "  (" + w.price_label.Value + ")", r.X + r.Width / 2 - 72, r.Y + 228, 24, Palette.Ink);
-        ui.CardButtons(r, ButtonRow.Pair, new("remove_cancel", "닫기", Palette.Wood, () => gm.panel_off(PanelId.StandRemove)),
+        ui.CardButtons(r, ButtonRow.Pair, new("remove_cancel", "닫기", Palette.Wood, gm.panel_off_action(PanelId.StandRemove)),
             new("remove_confirm", "회수하기", Palette.ButtonRed, gm.house_item_remove));
     }
 
     private void DrawLevelUp(Ui ui, Q_GameManager gm, double now)
     {
-        ui.Backdrop("levelup_backdrop", () => gm.panel_off(PanelId.LevelUp));
+        ui.Backdrop("levelup_backdrop", gm.panel_off_action(PanelId.LevelUp));
         float s = 1 + 0.05f * MathF.Sin((float)now * 5);
         var c = new System.Numerics.Vector2(CanvasSize.Width / 2f, 320);
         ui.Dialog(new Rectangle(c.X - 260, c.Y - 160, 520, 380)); // the shop's picture, the headline, the level and the button
@@ -111,7 +119,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         icons.Draw("building:shop", new Rectangle(c.X - 70 * s, c.Y - 150 * s, 140 * s, 140 * s));
         ui.Label("레벨 업!", c.X, c.Y + 10, 64, Palette.Gold, TextAlign.Center, bold: true);
         ui.Label("상점 Lv." + gm.level_up_panel.level.Value, c.X, c.Y + 90, 36, Palette.White, TextAlign.Center, bold: true);
-        ui.Button("levelup_close", new Rectangle(c.X - 100, c.Y + 160, 200, 58), "확인", Palette.Violet, () => gm.panel_off(PanelId.LevelUp));
+        ui.Button("levelup_close", new Rectangle(c.X - 100, c.Y + 160, 200, 58), "확인", Palette.Violet, gm.panel_off_action(PanelId.LevelUp));
     }
 
     private static void DrawReview(Ui ui, Q_GameManager gm)
@@ -121,7 +129,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         Ui.Card(r);
         ui.Label("리뷰 부탁드려요", r.X + r.Width / 2, r.Y + 24, 30, Palette.Violet, TextAlign.Center, bold: true);
         ui.Label(ReviewText, r.X + r.Width / 2, r.Y + 84, 24, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.Button("review_later", new Rectangle(r.X + 50, r.Y + r.Height - 84, 200, 58), "나중에", Palette.Wood, () => gm.panel_off(PanelId.Review));
+        ui.Button("review_later", new Rectangle(r.X + 50, r.Y + r.Height - 84, 200, 58), "나중에", Palette.Wood, gm.panel_off_action(PanelId.Review));
         ui.Button("review_write", new Rectangle(r.X + r.Width - 250, r.Y + r.Height - 84, 200, 58), "리뷰 쓰기", Palette.ButtonGreen, gm.setting_libu_clicked);
     }
 }

@@ -84,7 +84,11 @@ public static class FirstStepsGuide
         return (_roseHints.Rose, _roseHints.Other, _roseHints.Wait);
     }
 
-    private static readonly NumberedNames GroundItems = new("ground_item_");
+    private static readonly NumberedNames GroundItems = new("ground_item_"), PotSlots = new("cook_pot_"), CookCells = new("cook_bag_"),
+        CookPages = new("cook_page_"), SaleCells = new("sale_cell_"), SalePages = new("sale_page_");
+    private static readonly GuideLine<string> Short = new(name => $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요"),
+        PageWith = new(name => $"{name}{Particle(name, "이", "가")} 있는 쪽을 열어요"),
+        IntoPot = new(name => $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요");
 
     /// <summary>The ingredient on the ground nearest the middle of the view (of <paramref name="id"/>, or of any kind); the ground in front of the shop is wider than the screen.</summary>
     internal static Q_Item? NearestGroundItem(Q_GameManager gm, int? id)
@@ -113,40 +117,46 @@ public static class FirstStepsGuide
         if (gm.cook_slider.stop) return null; // the pot is cooking
 
         // A stray ingredient in the pot comes out first; then the missing ones go in, then the cooking.
-        var inPot = new List<int>();
+        Span<int> inPot = stackalloc int[PotionIngredients.Length];
+        int held = 0;
         for (int k = 0; k < gm.cookItems.Count; k++)
         {
             int id = gm.cookItems[k].itemID;
             if (id <= 0) continue;
-            if (Missing(inPot, id)) inPot.Add(id);
-            else return new("cook_pot_" + (k + 1), "체력물약에 들어가지 않는 재료예요. 눌러서 빼요");
+            if (Missing(inPot[..held], id)) inPot[held++] = id;
+            else return new(PotSlots[k + 1], "체력물약에 들어가지 않는 재료예요. 눌러서 빼요");
         }
-        foreach (int need in PotionIngredients.Distinct())
+        for (int n = 0; n < PotionIngredients.Length; n++)
         {
-            if (!Missing(inPot, need)) continue;
+            int need = PotionIngredients[n];
+            if (Array.IndexOf(PotionIngredients, need) != n || !Missing(inPot[..held], need)) continue; // each kind once
             string name = gm.item_name_return(need);
             if (FindInCookBag(gm, need) is not { } target)
-                return new("cook_close", $"{name}{Particle(name, "이", "가")} 모자라요. 가게 앞에서 더 주워와요");
-            return target.StartsWith("cook_page_", StringComparison.Ordinal)
-                ? new(target, $"{name}{Particle(name, "이", "가")} 있는 쪽을 열어요")
-                : new(target, $"{name}{Particle(name, "을", "를")} 눌러서 솥에 넣어요");
+                return new("cook_close", Short.Of(name));
+            return target.Page ? new(CookPages[target.Number], PageWith.Of(name)) : new(CookCells[target.Number], IntoPot.Of(name));
         }
         return new("cook_go", "눈금이 가운데에 올 때 '요리!'를 눌러요 (화살표가 초록색일 때!)", Timed: true);
     }
 
     /// <summary>Whether the pot still wants one more of <paramref name="id"/> for the potion.</summary>
-    private static bool Missing(List<int> inPot, int id) =>
-        inPot.Count(i => i == id) < PotionIngredients.Count(i => i == id);
+    private static bool Missing(ReadOnlySpan<int> inPot, int id) => Count(inPot, id) < Count(PotionIngredients, id);
 
-    /// <summary>The cook panel's bag cell holding <paramref name="id"/>, or the page button that shows it.</summary>
-    private static string? FindInCookBag(Q_GameManager gm, int id)
+    private static int Count(ReadOnlySpan<int> ids, int id)
+    {
+        int n = 0;
+        foreach (int i in ids) if (i == id) n++;
+        return n;
+    }
+
+    /// <summary>The cook panel's bag cell holding <paramref name="id"/> (counted from 1), or the page button that shows it.</summary>
+    private static (bool Page, int Number)? FindInCookBag(Q_GameManager gm, int id)
     {
         var bag = gm.playercookItems;
         for (int index = 0; index < bag.Count; index++)
         {
             if (bag[index].itemID != id || bag[index].itemValue <= 0) continue;
             int page = index / 30;
-            return page == gm.bag_sel_num ? "cook_bag_" + (index % 30 + 1) : "cook_page_" + (page + 1);
+            return page == gm.bag_sel_num ? (false, index % 30 + 1) : (true, page + 1);
         }
         return null;
     }
@@ -177,8 +187,8 @@ public static class FirstStepsGuide
             if (bag[index].itemID != HealthPotion) continue;
             int page = index / 30;
             return page == gm.house_bag_sel_num_inven
-                ? new("sale_cell_" + (index % 30 + 1), "체력물약을 골라요")
-                : new("sale_page_" + (page + 1), "체력물약이 있는 쪽을 열어요");
+                ? new(SaleCells[index % 30 + 1], "체력물약을 골라요")
+                : new(SalePages[page + 1], "체력물약이 있는 쪽을 열어요");
         }
         return new("sale_close", "체력물약이 없어요. 먼저 요리해서 만들어요");
     }

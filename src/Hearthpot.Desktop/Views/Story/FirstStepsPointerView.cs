@@ -79,7 +79,7 @@ public sealed class FirstStepsPointerView : IScreenView
     /// An arrow at the screen's edge toward something off screen, with the hint beside it; pressing it slides
     /// the view there (dragging the map does the same).
     /// </summary>
-    private static void DrawLookArrow(Ui ui, Q_GameManager gm, string hint, float lookX, double now)
+    private void DrawLookArrow(Ui ui, Q_GameManager gm, string hint, float lookX, double now)
     {
         bool right = lookX > gm.drag_controller.CameraX;
         float nudge = MathF.Sin((float)now * 6) * 8 * (right ? 1 : -1);
@@ -91,11 +91,18 @@ public sealed class FirstStepsPointerView : IScreenView
         float s = right ? 1 : -1;
         DrawTriangle(c with { X = c.X + s * 30 }, new Vector2(c.X - s * 10, c.Y - 26), new Vector2(c.X - s * 10, c.Y + 26), Palette.Gold);
         Raylib.DrawRectangleRec(new Rectangle(right ? c.X - 28 : c.X + 10, c.Y - 9, 18, 18), Palette.Gold);
-        ui.Controls.Register(LookButton, button, () => gm.drag_controller.LookAt(lookX));
+        _lookX = lookX;
+        ui.Controls.Register(LookButton, button, _look ??= LookThere(gm));
         ui.Controls.Landmark(TargetLandmark, new Rectangle(c.X - 4, c.Y - 4, 8, 8));
         float hintX = right ? button.X - 10 - 300 : button.X + button.Width + 10 + 300;
         DrawHint(ui, hint, new Vector2(hintX, button.Y + 24));
     }
+
+    // The edge arrow's action is made once; it slides the view to where the arrow last pointed.
+    private float _lookX;
+    private Action? _look;
+
+    private Action LookThere(Q_GameManager gm) => () => gm.drag_controller.LookAt(_lookX);
 
     /// <summary>A fat golden arrow whose tip is at <paramref name="tip"/>, pointing down (or up).</summary>
     private static readonly Color Moment = new(90, 230, 110, 255);

@@ -26,17 +26,33 @@ public static class QuestGuide
         {
             MainQuestId.ShopLevel2 or MainQuestId.ShopLevel5 => ShopKeepingGuide.Next(gm, stock: true),
             MainQuestId.VisitBeginnerGround => Travel(gm, MapId.BeginnerGround),
-            MainQuestId.SearchBushes => Rub(gm, MapId.BeginnerGround, "bush", "덤불을 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
+            MainQuestId.SearchBushes => Rub(gm, MapId.BeginnerGround, "bush", BushHint, progress, quest.Target),
             MainQuestId.PotionHelp => HelpHero(gm),
             MainQuestId.BattleLoot => TakeLoot(gm),
             MainQuestId.VisitForest => Travel(gm, MapId.OldTreeForest),
-            MainQuestId.Sunflowers => Rub(gm, MapId.OldTreeForest, "sunflower", "해바라기를 꾹 누른 채 옆으로 문질러요", progress, quest.Target),
+            MainQuestId.Sunflowers => Rub(gm, MapId.OldTreeForest, "sunflower", SunflowerHint, progress, quest.Target),
             MainQuestId.RecipeUpgrade => UpgradePotionRecipe(gm, progress, quest.Target),
             MainQuestId.RecipeDraw => DrawRecipe(gm, progress, quest.Target),
             MainQuestId.HeroDraw => DrawHero(gm),
             _ => null,
         };
     }
+
+    // The lines with a count or a name in them, each made again only when what it shows changes.
+    private static readonly GuideLine<(long Done, int Target)> BushHint = new(c => $"덤불을 꾹 누른 채 옆으로 문질러요 ({c.Done}/{c.Target})"),
+        SunflowerHint = new(c => $"해바라기를 꾹 누른 채 옆으로 문질러요 ({c.Done}/{c.Target})"),
+        UpgradeHint = new(c => $"체력물약 레시피의 '강화'를 눌러요 ({c.Done}/{c.Target})"),
+        DrawHint = new(c => $"'뽑기'를 눌러 레시피를 뽑아요 ({c.Done}/{c.Target})");
+    private static readonly GuideLine<double> FreeDrawWait = new(minutes => $"무료 뽑기는 {minutes}분 뒤에 돼요. 닫고 가게를 돌봐요");
+    private static readonly GuideLine<string> WorldThings = new(name => "world_" + name);
+    private static readonly GuideLine<string> MapHint = new(name => $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 눌러 가봐요"),
+        MapButtonHint = new(name => $"'이동'을 눌러 {name}{FirstStepsGuide.Particle(name, "으로", "로")} 가요"),
+        HelpHint = new(potion => $"용사가 {potion}{FirstStepsGuide.Particle(potion, "을", "를")} 바라요. 눌러서 건네줘요"),
+        UseHint = new(name => $"'사용'을 눌러 {name}{FirstStepsGuide.Particle(name, "을", "를")} 써요"),
+        ChooseHint = new(name => $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 골라요"),
+        PageHint = new(name => $"{name}{FirstStepsGuide.Particle(name, "이", "가")} 있는 쪽을 열어요");
+    private static readonly NumberedNames Bubbles = new("bubble_"), MapsToTravel = new("travel_map_"), HelpButtons = new("hero_help_"),
+        LootButtons = new("hero_loot_"), BagCells = new("bag_cell_"), BagPages = new("bag_page_");
 
     // ---- The heroes ----
 
@@ -61,6 +77,8 @@ public static class QuestGuide
 
     // ---- The recipe book ----
 
+    private const string PotionRecipePrice = "recipe_price_0";
+
     private static Step? UpgradePotionRecipe(Q_GameManager gm, long done, int target)
     {
         const int potionRecipe = 0;
@@ -74,7 +92,7 @@ public static class QuestGuide
         }
         if (open)
             return gm.recipe_book.recipe_toggle[0].IsOn
-                ? new("recipe_price_" + potionRecipe, $"체력물약 레시피의 '강화'를 눌러요 ({done}/{target})")
+                ? new(PotionRecipePrice, UpgradeHint.Of((done, target)))
                 : new("recipe_tab_1", "첫 번째 쪽을 열어요");
         if (CloseOpenPanel(gm, "닫고 나가서 레시피북을 열어요") is { } close) return close;
         return gm.world_visible ? new("main_recipe", "'레시피'를 눌러 레시피북을 열어요") : null;
@@ -86,22 +104,22 @@ public static class QuestGuide
         {
             // The recipe rides the last, golden bubble; until it rises the others hold gold and ingredients.
             var recipe = gm.bubble[Q_GameManager.RecipeBubble];
-            if (recipe.shown && !recipe.stop) return new("bubble_" + (Q_GameManager.RecipeBubble + 1), "레시피가 든 황금 방울을 눌러요!");
+            if (recipe.shown && !recipe.stop) return new(Bubbles[Q_GameManager.RecipeBubble + 1], "레시피가 든 황금 방울을 눌러요!");
             foreach (var b in gm.bubble)
-                if (b.shown && !b.stop) return new("bubble_" + (b.item_sel + 1), "방울을 눌러 터뜨려요. 마지막 방울에 레시피가 들어 있어요");
+                if (b.shown && !b.stop) return new(Bubbles[b.item_sel + 1], "방울을 눌러 터뜨려요. 마지막 방울에 레시피가 들어 있어요");
             return null;
         }
         if (gm.IsOpen(PanelId.FreeRecipe))
         {
             double wait = Q_GameManager.RecipeFreeDrawCooldown - (gm.now_time - gm.player_data.recipe_ads_time).TotalSeconds;
-            if (wait > 0) return new("offer_close", $"무료 뽑기는 {Math.Ceiling(wait / 60)}분 뒤에 돼요. 닫고 가게를 돌봐요");
-            return new("offer_go", $"'뽑기'를 눌러 레시피를 뽑아요 ({done}/{target})");
+            if (wait > 0) return new("offer_close", FreeDrawWait.Of(Math.Ceiling(wait / 60)));
+            return new("offer_go", DrawHint.Of((done, target)));
         }
         bool scroll = gm.item_check(Q_GameManager.RecipeScrollId) > 0;
         double cooldown = Q_GameManager.RecipeFreeDrawCooldown - (gm.now_time - gm.player_data.recipe_ads_time).TotalSeconds;
         // While the free draw rests, the shop keeps running.
         if (!scroll && cooldown > 0) return gm.IsOpen(PanelId.RecipeBook) ? new("recipe_close", "다음 무료 뽑기까지 가게를 돌봐요") : ShopKeepingGuide.Next(gm, stock: true);
-        if (gm.IsOpen(PanelId.RecipeBook)) return new("recipe_draw", $"'뽑기'를 눌러 레시피를 뽑아요 ({done}/{target})");
+        if (gm.IsOpen(PanelId.RecipeBook)) return new("recipe_draw", DrawHint.Of((done, target)));
         if (CloseOpenPanel(gm, "닫고 나가서 레시피북을 열어요") is { } close) return close;
         return gm.world_visible ? new("main_recipe", "'레시피'를 눌러 레시피북을 열어요") : null;
     }
@@ -112,11 +130,10 @@ public static class QuestGuide
     internal static Step? Travel(Q_GameManager gm, int map)
     {
         if (gm.map_sel_num == map && gm.world_visible) return null;
-        string name = gm.map_name_return(map);
-        if (gm.IsOpen(PanelId.MapTravel)) return new("travel_map_" + map, $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 눌러 가봐요");
+        if (gm.IsOpen(PanelId.MapTravel)) return new(MapsToTravel[map], MapHint.Of(gm.map_name_return(map)));
         if (CloseOpenPanel(gm, "닫고 나가서 지도를 열어요") is { } close) return close;
         if (!gm.world_visible) return null;
-        return new("main_map", map == MapId.Shop ? "'이동'을 눌러 가게로 돌아가요" : $"'이동'을 눌러 {name}{FirstStepsGuide.Particle(name, "으로", "로")} 가요");
+        return new("main_map", map == MapId.Shop ? "'이동'을 눌러 가게로 돌아가요" : MapButtonHint.Of(gm.map_name_return(map)));
     }
 
     /// <summary>The world on <paramref name="map"/> with nothing over it, travelling there first when the player is elsewhere.</summary>
@@ -139,7 +156,7 @@ public static class QuestGuide
 
     // ---- Gathering by rubbing ----
 
-    private static Step? Rub(Q_GameManager gm, int map, string tag, string hint, long done, int target)
+    private static Step? Rub(Q_GameManager gm, int map, string tag, GuideLine<(long, int)> hint, long done, int target)
     {
         var first = On(gm, map, out bool there);
         if (first is not null || !there) return first;
@@ -150,7 +167,7 @@ public static class QuestGuide
             if (obj.Active && obj.Tag == tag && (nearest is null || Math.Abs(obj.Position.X - camera) < Math.Abs(nearest.Position.X - camera)))
                 nearest = obj;
         if (nearest is null) return null;
-        return LookOrPoint(gm, nearest.Position.X, "world_" + nearest.Name, $"{hint} ({done}/{target})", rub: true);
+        return LookOrPoint(gm, nearest.Position.X, WorldThings.Of(nearest.Name), hint.Of((done, target)), rub: true);
     }
 
     // ---- The hunting ground's heroes ----
@@ -161,10 +178,7 @@ public static class QuestGuide
         if (gm.map_sel_num == MapId.BeginnerGround && gm.world_visible && !gm.IsOpen(PanelId.MapTravel))
             foreach (var h in gm.HeroesOf(MapId.BeginnerGround))
                 if (h.canvas.help_button.Active && gm.item_check(h.help_itemID) > 0)
-                {
-                    string potion = gm.item_name_return(h.help_itemID);
-                    return LookOrPoint(gm, h.Position.X, "hero_help_" + h.hero_num, $"용사가 {potion}{FirstStepsGuide.Particle(potion, "을", "를")} 바라요. 눌러서 건네줘요");
-                }
+                    return LookOrPoint(gm, h.Position.X, HelpButtons[h.hero_num], HelpHint.Of(gm.item_name_return(h.help_itemID)));
         // No potion to give: home to cook one first.
         if (gm.item_check(FirstStepsGuide.HealthPotion) <= 0) return ShopKeepingGuide.Next(gm, stock: false);
         var first = On(gm, MapId.BeginnerGround, out bool there);
@@ -181,14 +195,14 @@ public static class QuestGuide
         string name = gm.item_name_return(id);
         int chosen = gm.item_sel_num_inven;
         if (chosen >= 0 && chosen < bag.Count && bag[chosen].itemID == id && gm.bag_screen.use_button.Active)
-            return new("bag_use", $"'사용'을 눌러 {name}{FirstStepsGuide.Particle(name, "을", "를")} 써요");
+            return new("bag_use", UseHint.Of(name));
         for (int index = 0; index < bag.Count; index++)
         {
             if (bag[index].itemID != id) continue;
             int page = index / 30;
             return page == gm.bag_sel_num_inven
-                ? new("bag_cell_" + (index % 30 + 1), $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 골라요")
-                : new("bag_page_" + (page + 1), $"{name}{FirstStepsGuide.Particle(name, "이", "가")} 있는 쪽을 열어요");
+                ? new(BagCells[index % 30 + 1], ChooseHint.Of(name))
+                : new(BagPages[page + 1], PageHint.Of(name));
         }
         return new("bag_close", "닫고 나가요");
     }
@@ -199,7 +213,7 @@ public static class QuestGuide
         if (first is not null || !there) return first;
         foreach (var h in gm.HeroesOf(MapId.BeginnerGround))
             if (h.canvas.loot_button.Active)
-                return LookOrPoint(gm, h.Position.X, "hero_loot_" + h.hero_num, "용사가 전리품을 얻었어요. 눌러서 받아요");
+                return LookOrPoint(gm, h.Position.X, LootButtons[h.hero_num], "용사가 전리품을 얻었어요. 눌러서 받아요");
         return new(null, "용사가 몬스터를 물리치면 머리 위에 전리품이 떠요. 잠시 기다려요");
     }
 

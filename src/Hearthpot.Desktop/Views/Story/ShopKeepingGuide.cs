@@ -10,6 +10,9 @@ namespace Hearthpot.Desktop.Views;
 /// </summary>
 public static class ShopKeepingGuide
 {
+    private static readonly NumberedNames Stands = new("shop_stand_");
+    private static readonly GuideLine<string> PickUp = new(name => $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 주워요. 주울 때마다 상점 경험치가 올라요");
+
     /// <summary>What the shop needs next.</summary>
     /// <param name="stock">Potions go on the stands; without it they are cooked and kept in the bag (for a hero who asks for one).</param>
     public static Step? Next(Q_GameManager gm, bool stock)
@@ -31,7 +34,7 @@ public static class ShopKeepingGuide
         if (!FirstStepsGuide.OnShopScreen(gm)) return null;
 
         if (wantsStock)
-            return QuestGuide.LookOrPoint(gm, MapLayout.StandX[emptyStand], "shop_stand_" + (emptyStand + 1), "빈 진열대를 눌러 체력물약을 올려요");
+            return QuestGuide.LookOrPoint(gm, MapLayout.StandX[emptyStand], Stands[emptyStand + 1], "빈 진열대를 눌러 체력물약을 올려요");
         if (CanCook(gm, inCookPanel: false) && (stock || potions == 0))
             return new("main_cook", "재료가 모였어요. 요리 버튼을 눌러 체력물약을 더 만들어요");
 
@@ -40,10 +43,7 @@ public static class ShopKeepingGuide
         int? wanted = roses < 2 ? FirstStepsGuide.RedRose : flowers < 1 ? FirstStepsGuide.WhiteFlower : null;
         var item = (wanted is { } w ? FirstStepsGuide.NearestGroundItem(gm, w) : null) ?? FirstStepsGuide.NearestGroundItem(gm, null);
         if (item is not null)
-        {
-            string name = gm.item_name_return(item.item_sel);
-            return FirstStepsGuide.PointAt(gm, item, $"{name}{FirstStepsGuide.Particle(name, "을", "를")} 주워요. 주울 때마다 상점 경험치가 올라요");
-        }
+            return FirstStepsGuide.PointAt(gm, item, PickUp.Of(gm.item_name_return(item.item_sel)));
         return new(null, stock ? "용사 손님이 물약을 사러 오길 기다려요" : "가게 앞에 재료가 생겨나길 잠시 기다려요");
     }
 

@@ -13,6 +13,9 @@ public sealed class TutorialView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.Overlays + 66;
 
+    // A new player may rest on a line for a while: the talk's actions are made once.
+    private Action? _next, _skip, _skipSure;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (gm.IsOpen(PanelId.Tutorial)) DrawDialogue(ui, gm, now);
@@ -21,7 +24,7 @@ public sealed class TutorialView(IconDrawer icons) : IScreenView
 
     private void DrawDialogue(Ui ui, Q_GameManager gm, double now)
     {
-        ui.Controls.Register("tutorial_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), gm.tutorial_text_next_go);
+        ui.Controls.Register("tutorial_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), _next ??= gm.tutorial_text_next_go);
         Raylib.DrawRectangleGradientV(0, 380, CanvasSize.Width, CanvasSize.Height - 380, new Color(20, 14, 30, 0), new Color(20, 14, 30, 170));
         var owner = gm.tutorial.speakers[TutorialScript.Owner];
         var witch = gm.tutorial.speakers[TutorialScript.Witch];
@@ -49,16 +52,16 @@ public sealed class TutorialView(IconDrawer icons) : IScreenView
         if (gm.tutorial_text_full_check && (int)(now * 2) % 2 == 0)
             Raylib.DrawTriangle(new(box.X + box.Width - 200, box.Y + box.Height - 48), new(box.X + box.Width - 188, box.Y + box.Height - 30), new(box.X + box.Width - 176, box.Y + box.Height - 48), Palette.Violet);
 
-        ui.Button("tutorial_next", new Rectangle(box.X + box.Width - 160, box.Y + box.Height - 70, 130, 52), "다음", Palette.ButtonGreen, gm.tutorial_text_next_go, textSize: 24);
-        ui.Button("tutorial_skip", new Rectangle(box.X + box.Width - 310, box.Y + box.Height - 70, 130, 52), "건너뛰기", Palette.Wood, gm.tutorial_skip_clicked, textSize: 22);
+        ui.Button("tutorial_next", new Rectangle(box.X + box.Width - 160, box.Y + box.Height - 70, 130, 52), "다음", Palette.ButtonGreen, _next, textSize: 24);
+        ui.Button("tutorial_skip", new Rectangle(box.X + box.Width - 310, box.Y + box.Height - 70, 130, 52), "건너뛰기", Palette.Wood, _skip ??= gm.tutorial_skip_clicked, textSize: 22);
     }
 
-    private static void DrawSkipQuestion(Ui ui, Q_GameManager gm)
+    private void DrawSkipQuestion(Ui ui, Q_GameManager gm)
     {
         var r = ui.DialogCard("tutorial_skip_backdrop", new Rectangle(390, 240, 500, 240));
         ui.CardTitle(r, "튜토리얼", 24);
         ui.Label(SkipQuestion, r.X + r.Width / 2, r.Y + 86, 26, Palette.Ink, TextAlign.Center);
-        ui.CardButtons(r, ButtonRow.Pair with { Height = 56 }, new("tutorial_skip_no", "계속 보기", Palette.Wood, () => gm.panel_off(PanelId.TutorialCloseConfirm)),
-            new("tutorial_skip_yes", "건너뛰기", Palette.ButtonRed, gm.tutorial_skip_go));
+        ui.CardButtons(r, ButtonRow.Pair with { Height = 56 }, new("tutorial_skip_no", "계속 보기", Palette.Wood, gm.panel_off_action(PanelId.TutorialCloseConfirm)),
+            new("tutorial_skip_yes", "건너뛰기", Palette.ButtonRed, _skipSure ??= gm.tutorial_skip_go));
     }
 }

@@ -10,6 +10,10 @@ public sealed class CartView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.Panels + 89;
 
+    private readonly NumberText _fill = new(percent => percent + "%");
+    private readonly JoinedText _cap = new();
+    private Action? _collect, _double;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Cart)) return;
@@ -20,7 +24,7 @@ public sealed class CartView(IconDrawer icons) : IScreenView
     private void DrawOpen(Ui ui, Q_GameManager gm, double now)
     {
         var w = gm.car_panel;
-        BuildingPanelFrame.Draw(ui, icons, "cart", "building:cart", "수레", () => gm.panel_off(PanelId.Cart));
+        BuildingPanelFrame.Draw(ui, icons, "cart", "building:cart", "수레", gm.panel_off_action(PanelId.Cart));
         var r = BuildingPanelFrame.Card;
         float cx = r.X + r.Width / 2;
 
@@ -43,12 +47,13 @@ public sealed class CartView(IconDrawer icons) : IScreenView
         Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(90, 70, 60, 255));
         float fill = Math.Clamp(w.bar.FillAmount, 0f, 1f);
         if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 8, Palette.Gold);
-        ui.Label(MathF.Floor(fill * 100f) + "%", cx, bar.Y + 4, 20, Palette.White, TextAlign.Center, bold: true);
-        ui.Label("최대 " + w.cap.Value, bar.X + bar.Width, bar.Y + 40, 20, Palette.PaperCaption, TextAlign.Right);
+        ui.Label(_fill.Of((long)MathF.Floor(fill * 100f)), cx, bar.Y + 4, 20, Palette.White, TextAlign.Center, bold: true);
+        ui.Label(_cap.Of("최대 ", w.cap.Value), bar.X + bar.Width, bar.Y + 40, 20, Palette.PaperCaption, TextAlign.Right);
 
-        ui.Button("cart_collect", new Rectangle(r.X + 50, r.Y + r.Height - 104, 230, 70), "받기", Palette.ButtonGreen, () => gm.car_gold_get(1));
+        ui.Button("cart_collect", new Rectangle(r.X + 50, r.Y + r.Height - 104, 230, 70), "받기", Palette.ButtonGreen, _collect ??= Collect(gm, 1));
         ui.Button("cart_double", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 104, 230, 70), w.double_label.Value,
-            Palette.Violet, () => gm.car_gold_get(2), textSize: 24, meaning: "2배로 받기");
+            Palette.Violet, _double ??= Collect(gm, 2), textSize: 24, meaning: "2배로 받기");
     }
-}
 
+    private static Action Collect(Q_GameManager gm, int times) => () => gm.car_gold_get(times);
+}

@@ -67,7 +67,7 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
         icons.Draw(w.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 50, r.Y + 70, 100, 100));
         ui.Label(w.level.Value + " " + w.name.Value + " ×" + w.count.Value, r.X + r.Width / 2, r.Y + 182, 26, Palette.Ink, TextAlign.Center, bold: true);
         ui.Label("남은 미끼를 가방으로 돌려받을까요?", r.X + r.Width / 2, r.Y + 228, 22, Palette.PaperCaption, TextAlign.Center);
-        ui.CardButtons(r, ButtonRow.Pair, new("fishing_remove_cancel", "닫기", Palette.Wood, () => gm.panel_off(PanelId.FishingBaitRemove)),
+        ui.CardButtons(r, ButtonRow.Pair, new("fishing_remove_cancel", "닫기", Palette.Wood, gm.panel_off_action(PanelId.FishingBaitRemove)),
             new("fishing_remove_confirm", "회수하기", Palette.ButtonRed, gm.fishing_item_remove));
     }
 }

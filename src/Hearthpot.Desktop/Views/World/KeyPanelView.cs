@@ -34,6 +34,6 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
             ui.Label(kw.count.Value, kr.X + kr.Width / 2, kr.Y + 132, 20, Palette.Ink, TextAlign.Center);
             if (kw.button.Interactable) ui.Controls.Register("key_" + (k + 1), kr, () => gm.box_open_key_select(key));
         }
-        ui.CardButtons(r, ButtonRow.Single, new("key_close", "닫기", Palette.Wood, () => gm.panel_off(PanelId.KeyChoice)));
+        ui.CardButtons(r, ButtonRow.Single, new("key_close", "닫기", Palette.Wood, gm.panel_off_action(PanelId.KeyChoice)));
     }
 }

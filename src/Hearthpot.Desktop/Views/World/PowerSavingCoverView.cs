@@ -17,6 +17,10 @@ public sealed class PowerSavingCoverView : IScreenView
 
     private static readonly Rectangle Track = new(340, 560, 600, 64);
 
+    // The cover stands for hours: its clock is joined again only when a figure changes, and its actions are made once.
+    private readonly JoinedText _clock = new();
+    private Action? _letGo, _unlock;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.PowerSaving)) return;
@@ -29,9 +33,9 @@ public sealed class PowerSavingCoverView : IScreenView
         var w = gm.blinder;
         Raylib.DrawRectangle(0, 0, CanvasSize.Width, CanvasSize.Height, new Color(6, 6, 12, 255));
         ui.Dialog(new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height));
-        ui.Controls.Register("cover_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
+        ui.Controls.Register("cover_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), static () => { });
 
-        ui.Label(w.blind_hour_text.Value + ":" + w.blind_min_text.Value, CanvasSize.Width / 2f, 220, 120, new Color(230, 230, 240, 255), TextAlign.Center, bold: true);
+        ui.Label(_clock.Of(w.blind_hour_text.Value, ":", w.blind_min_text.Value), CanvasSize.Width / 2f, 220, 120, new Color(230, 230, 240, 255), TextAlign.Center, bold: true);
         if (w.blind_battery_image.Active)
         {
             DrawBattery(new Rectangle(CanvasSize.Width / 2f - 70, 380, 72, 36), w.blind_battery_image);
@@ -56,14 +60,18 @@ public sealed class PowerSavingCoverView : IScreenView
         Raylib.DrawCircleLinesV(new Vector2(slot.X + 32, slot.Y + 32), 26, new Color(150, 150, 170, 255));
         var knob = new Vector2(Track.X + 32 + slider.Value * (Track.Width - 64), Track.Y + 32);
         Raylib.DrawCircleV(knob, 28, Palette.FromRgba(w.blind_slider_color));
-        ui.Controls.RegisterHold("cover_slider", Track, () => { }, gm.blinder_check);
-        ui.Controls.Register("cover_unlock", slot, () =>
-        {
-            slider.Value = slider.MaxValue;
-            gm.blinder_color_check();
-            gm.blinder_check();
-        });
+        ui.Controls.RegisterHold("cover_slider", Track, static () => { }, _letGo ??= gm.blinder_check);
+        ui.Controls.Register("cover_unlock", slot, _unlock ??= Unlock(gm));
     }
+
+    /// <summary>A tap on the slot at the end slides the knob all the way, as a full slide does.</summary>
+    private static Action Unlock(Q_GameManager gm) => () =>
+    {
+        var slider = gm.blinder.blind_slider;
+        slider.Value = slider.MaxValue;
+        gm.blinder_color_check();
+        gm.blinder_check();
+    };
 
     /// <summary>A battery outline filled by its picture's level, in the picture's colour.</summary>
     public static void DrawBattery(Rectangle r, Hearthpot.Game.Engine.Image battery)

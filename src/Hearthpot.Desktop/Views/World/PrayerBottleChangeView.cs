@@ -38,7 +38,7 @@ public sealed class PrayerBottleChangeView(IconDrawer icons) : IScreenView
             new Rectangle(r.X + r.Width - 260, r.Y + 78, 220, 190), null, "새 소원아이템");
 
         ui.Label("교체하면 모은 소원경험치는 사라지고\n새 소원아이템이 정해져요.", r.X + r.Width / 2, r.Y + 282, 21, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.Button(Exit, new Rectangle(r.X + 50, r.Y + r.Height - 84, 220, 58), "취소", Palette.Wood, () => gm.panel_off(PanelId.PrayerBottleChange));
+        ui.Button(Exit, new Rectangle(r.X + 50, r.Y + r.Height - 84, 220, 58), "취소", Palette.Wood, gm.panel_off_action(PanelId.PrayerBottleChange));
         ui.Button("prayer_change_confirm", new Rectangle(r.X + r.Width - 270, r.Y + r.Height - 84, 220, 58), "교체하기", Palette.ButtonRed, gm.prayer_bottle_change);
     }
 

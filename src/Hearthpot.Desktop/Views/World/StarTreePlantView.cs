@@ -12,6 +12,9 @@ public sealed class StarTreePlantView(IconDrawer icons) : IScreenView
 
     public int Layer => ViewLayer.Panels + 81;
 
+    private Action<int>? _showPage, _pick;
+    private Action? _plant;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.StarTreeItem)) return;
@@ -26,19 +29,8 @@ public sealed class StarTreePlantView(IconDrawer icons) : IScreenView
         var r = new Rectangle(60, 90, 1160, 610);
         Ui.Card(r);
         ui.Label("별나무 심기", r.X + 30, r.Y + 24, 30, Palette.Violet, bold: true);
-        for (int p = 0; p < 3; p++)
-        {
-            int page = p;
-            ui.Button("star_tree_page_" + (p + 1), new Rectangle(r.X + 30 + p * 110, r.Y + 74, 100, 42), (p + 1) + "쪽",
-                w.pages[p].IsOn ? Palette.Violet : Palette.Wood, () => gm.star_tree_bag_sel_click_inven(page), textSize: 20);
-        }
-        for (int c = 0; c < 30; c++)
-        {
-            int cell = c;
-            var cr = new Rectangle(r.X + 30 + c % 6 * 84, r.Y + 128 + c / 6 * 84, 78, 78);
-            ItemCellView.Draw(ui, icons, w.cells[c], cr);
-            ui.Controls.Register("star_tree_cell_" + (c + 1), cr, () => gm.star_tree_item_sel_click_inven(cell));
-        }
+        BagGridView.Pages(ui, "star_tree_page_", w.pages, new Rectangle(r.X + 30, r.Y + 74, 100, 42), 110, 20, _showPage ??= gm.star_tree_bag_sel_click_inven);
+        BagGridView.Cells(ui, icons, "star_tree_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), _pick ??= gm.star_tree_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
         Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
@@ -58,7 +50,7 @@ public sealed class StarTreePlantView(IconDrawer icons) : IScreenView
                 d.X + 24, d.Y + 300, 19, Palette.PaperCaption, maxWidth: d.Width - 48);
         }
         ui.Button("star_tree_plant", new Rectangle(d.X + d.Width / 2 - 130, d.Y + d.Height - 90, 260, 62), w.plant_label.Value,
-            Palette.ButtonGreen, gm.star_tree_bean_insert, w.plant_button.Interactable);
-        ui.Button(Exit, new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, () => gm.panel_off(PanelId.StarTreeItem), textSize: 22);
+            Palette.ButtonGreen, _plant ??= gm.star_tree_bean_insert, w.plant_button.Interactable);
+        ui.Button(Exit, new Rectangle(r.X + r.Width - 130, r.Y + 18, 110, 50), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.StarTreeItem), textSize: 22);
     }
 }

@@ -9,6 +9,8 @@ public sealed class WellView(IconDrawer icons) : IScreenView
 {
     public int Layer => ViewLayer.Panels + 91;
 
+    private Action? _draw, _bonus;
+
     public void Draw(Ui ui, Q_GameManager gm, double now)
     {
         if (!gm.IsOpen(PanelId.Well)) return;
@@ -19,7 +21,7 @@ public sealed class WellView(IconDrawer icons) : IScreenView
     private void DrawOpen(Ui ui, Q_GameManager gm, double now)
     {
         var w = gm.well_panel;
-        BuildingPanelFrame.Draw(ui, icons, "well", "building:well", "우물", () => gm.panel_off(PanelId.Well));
+        BuildingPanelFrame.Draw(ui, icons, "well", "building:well", "우물", gm.panel_off_action(PanelId.Well));
         var r = BuildingPanelFrame.Card;
         float cx = r.X + r.Width / 2;
 
@@ -34,9 +36,11 @@ public sealed class WellView(IconDrawer icons) : IScreenView
         float fill = Math.Clamp(w.bar.FillAmount, 0f, 1f);
         if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 8, new Color(96, 176, 232, 255));
 
-        ui.Button("well_draw", new Rectangle(r.X + 50, r.Y + r.Height - 124, 230, 70), "길어 올리기", Palette.ButtonGreen, () => gm.well_item_get(1));
+        ui.Button("well_draw", new Rectangle(r.X + 50, r.Y + r.Height - 124, 230, 70), "길어 올리기", Palette.ButtonGreen, _draw ??= DrawUp(gm, 1));
         ui.Button("well_bonus", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 124, 230, 70), w.ads_label.Value,
-            Palette.Violet, () => gm.well_item_get(2), textSize: 24, meaning: "무료 획득");
+            Palette.Violet, _bonus ??= DrawUp(gm, 2), textSize: 24, meaning: "무료 획득");
         ui.Label("무료 2회는 시간이 지나면 다시 채워지고, 오른쪽 버튼은 3분마다 쓸 수 있어요.", cx, r.Y + r.Height - 44, 18, Palette.PaperCaption, TextAlign.Center, r.Width - 40);
     }
+
+    private static Action DrawUp(Q_GameManager gm, int way) => () => gm.well_item_get(way);
 }

@@ -23,7 +23,7 @@ public sealed class WindmillConfirmView(IconDrawer icons) : IScreenView
         icons.Draw("building:windmill", new Rectangle(cx - 48, r.Y + 24, 96, 96));
         ui.CardTitle(r, "풍차 돌리기", 130);
         ui.Label("풍차의 동력이 가득 찼어요!\n세찬 바람으로 상점에 있는 용사들을 모두 날려 보낼까요?\n빈자리에는 새 손님이 찾아와요.", cx, r.Y + 176, 21, Palette.Ink, TextAlign.Center, r.Width - 60);
-        ui.CardButtons(r, ButtonRow.Pair with { Width = 200 }, new("windmill_cancel", "취소", Palette.Wood, () => gm.panel_off(PanelId.WindmillConfirm)),
+        ui.CardButtons(r, ButtonRow.Pair with { Width = 200 }, new("windmill_cancel", "취소", Palette.Wood, gm.panel_off_action(PanelId.WindmillConfirm)),
             new("windmill_go", "바람 일으키기", Palette.ButtonGreen, gm.windmill_use, TextSize: 24));
     }
 }
