@@ -79,6 +79,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
         FlatFill.Load();
+        Disc.Load();
         var text = new FontTextDrawer(fonts);
         var started = windowless.GetAwaiter().GetResult();
         var build = started.Build;
@@ -90,6 +91,7 @@ public sealed class DesktopGame(DesktopOptions options)
             int code = ShowStartFailure(failure, text, fonts, canvas, pacer, script);
             canvas.Dispose();
             FlatFill.Unload();
+            Disc.Unload();
             icons.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -235,6 +237,7 @@ public sealed class DesktopGame(DesktopOptions options)
         (audio as IDisposable)?.Dispose();
         canvas.Dispose();
         FlatFill.Unload();
+        Disc.Unload();
         icons.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Hearthpot.Desktop.Views;
@@ -37,8 +38,7 @@ public static class MainButtonLook
     public static void Round(Rectangle r, bool hover, int drop)
     {
         int cx = (int)(r.X + r.Width / 2), cy = (int)(r.Y + r.Height / 2);
-        Raylib.DrawCircle(cx, (int)(r.Y + (r.Height / 2 + drop)), r.Width / 2, new Color(0, 0, 0, 60));
-        Raylib.DrawCircle(cx, cy, r.Width / 2, hover ? Palette.VioletLight : Palette.Paper);
-        Raylib.DrawCircleLines(cx, cy, r.Width / 2, Palette.PaperEdge);
+        Disc.Fill(new Vector2(cx, (int)(r.Y + (r.Height / 2 + drop))), r.Width / 2, new Color(0, 0, 0, 60));
+        Disc.Rimmed(new Vector2(cx, cy), r.Width / 2, hover ? Palette.VioletLight : Palette.Paper, Palette.PaperEdge);
     }
 }

@@ -15,8 +15,7 @@ public sealed class StatusBarView(IconDrawer icons) : IScreenView
     {
         var bar = gm.status_bar;
         Raylib.DrawRectangleRounded(new Rectangle(12, 10, 520, 64), 0.5f, 10, new Color(58, 40, 32, 200));
-        Raylib.DrawCircle(46, 42, 28, Palette.Violet);
-        Raylib.DrawCircleLines(46, 42, 28, Palette.Gold);
+        Disc.Rimmed(new System.Numerics.Vector2(46, 42), 28, Palette.Violet, Palette.Gold);
         ui.Label(bar.level.Value, 46, 26, 28, Palette.White, TextAlign.Center, bold: true);
         // The level badge opens the shop-level screen; its "상점" tab says so.
         Raylib.DrawRectangleRounded(ShopTab, 0.6f, 8, Palette.Gold);

@@ -130,9 +130,9 @@ public abstract class MapPainter(WorldCamera camera)
 
     protected static void Cloud(float x, float y, float s, Color c)
     {
-        Raylib.DrawCircleV(new Vector2(x, y), 26 * s, c);
-        Raylib.DrawCircleV(new Vector2(x + 30 * s, y - 12 * s), 32 * s, c);
-        Raylib.DrawCircleV(new Vector2(x + 64 * s, y), 24 * s, c);
+        Disc.Fill(new Vector2(x, y), 26 * s, c);
+        Disc.Fill(new Vector2(x + 30 * s, y - 12 * s), 32 * s, c);
+        Disc.Fill(new Vector2(x + 64 * s, y), 24 * s, c);
         Raylib.DrawRectangleRounded(new Rectangle(x - 20 * s, y, 104 * s, 24 * s), 0.9f, 8, c);
     }
 
@@ -150,9 +150,9 @@ public abstract class MapPainter(WorldCamera camera)
         var f = Camera.ToCanvas(foot);
         float h = Camera.Scale(2.2f * s);
         Raylib.DrawRectangleRec(new Rectangle(f.X - 10 * s, f.Y - h, 20 * s, h), trunk);
-        Raylib.DrawCircleV(new Vector2(f.X, f.Y - h - 20 * s), 62 * s, leaves);
-        Raylib.DrawCircleV(new Vector2(f.X - 40 * s, f.Y - h + 10 * s), 46 * s, Raylib.ColorBrightness(leaves, 0.08f));
-        Raylib.DrawCircleV(new Vector2(f.X + 42 * s, f.Y - h + 6 * s), 48 * s, Raylib.ColorBrightness(leaves, -0.1f));
+        Disc.Fill(new Vector2(f.X, f.Y - h - 20 * s), 62 * s, leaves);
+        Disc.Fill(new Vector2(f.X - 40 * s, f.Y - h + 10 * s), 46 * s, Raylib.ColorBrightness(leaves, 0.08f));
+        Disc.Fill(new Vector2(f.X + 42 * s, f.Y - h + 6 * s), 48 * s, Raylib.ColorBrightness(leaves, -0.1f));
     }
 
     protected void Rock(Vector2 foot, float s, Color color)

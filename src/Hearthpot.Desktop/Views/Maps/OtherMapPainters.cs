@@ -17,13 +17,13 @@ public sealed class ForestMapPainter(WorldCamera camera) : MapPainter(camera)
         Ground(new Color(88, 150, 80, 255), new Color(58, 110, 60, 255), new Color(130, 190, 100, 255));
         var oak = Camera.ToCanvas(new Vector2(-36f, GroundY));
         Raylib.DrawRectangleRec(new Rectangle(oak.X - 44, oak.Y - 260, 88, 260), new Color(110, 76, 50, 255));
-        Raylib.DrawCircleV(new Vector2(oak.X, oak.Y - 300), 150, new Color(52, 112, 64, 255));
-        Raylib.DrawCircleV(new Vector2(oak.X - 110, oak.Y - 240), 100, new Color(62, 126, 70, 255));
-        Raylib.DrawCircleV(new Vector2(oak.X + 120, oak.Y - 250), 104, new Color(44, 100, 58, 255));
+        Disc.Fill(new Vector2(oak.X, oak.Y - 300), 150, new Color(52, 112, 64, 255));
+        Disc.Fill(new Vector2(oak.X - 110, oak.Y - 240), 100, new Color(62, 126, 70, 255));
+        Disc.Fill(new Vector2(oak.X + 120, oak.Y - 250), 104, new Color(44, 100, 58, 255));
         Tree(new Vector2(-26f, GroundY), 0.9f, new Color(70, 138, 76, 255), new Color(118, 80, 52, 255));
         Tree(new Vector2(-3f, GroundY), 1.1f, new Color(60, 124, 70, 255), new Color(118, 80, 52, 255));
         var pond = Camera.ToCanvas(new Vector2(-31.5f, GroundY - 0.7f));
-        Raylib.DrawEllipse((int)pond.X, (int)pond.Y, 190, 40, new Color(80, 150, 200, 255));
+        Disc.Ellipse(new Vector2((int)pond.X, (int)pond.Y), 190, 40, new Color(80, 150, 200, 255));
         float ripple = (float)(time % 2.0) / 2f;
         Raylib.DrawEllipseLines((int)pond.X + 30, (int)pond.Y, 40 + 60 * ripple, 8 + 12 * ripple, new Color((byte)220, (byte)240, (byte)255, (byte)(200 * (1 - ripple))));
     }

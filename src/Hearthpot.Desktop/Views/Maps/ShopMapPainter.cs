@@ -25,8 +25,8 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
     public override void Draw(Ui ui, Q_GameManager gm, double time)
     {
         Sky(new Color(126, 196, 242, 255), new Color(252, 226, 196, 255), _hills);
-        Raylib.DrawCircle(1080, 120, 56, new Color(255, 236, 150, 255));
-        Raylib.DrawCircle(1080, 120, 72, new Color(255, 236, 150, 60));
+        Disc.Fill(new Vector2(1080, 120), 56, new Color(255, 236, 150, 255));
+        Disc.Fill(new Vector2(1080, 120), 72, new Color(255, 236, 150, 60));
         DriftingClouds(time, new Color(255, 255, 255, 220));
         Hills(_hills);
         DrawGround();

@@ -56,9 +56,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
     {
         var r = new Rectangle(x, Box.Y + 6, 76, 84);
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawCircle((int)(r.X + 38), (int)(r.Y + 40), 38, new Color(0, 0, 0, 60));
-        Raylib.DrawCircle((int)(r.X + 38), (int)(r.Y + 36), 38, hover ? Palette.VioletLight : Palette.Paper);
-        Raylib.DrawCircleLines((int)(r.X + 38), (int)(r.Y + 36), 38, Palette.PaperEdge);
+        MainButtonLook.Round(new Rectangle(r.X, r.Y - 2, 76, 76), hover, drop: 4);
         icons.Draw(icon, new Rectangle(r.X + 17, r.Y + 6, 42, 42));
         ui.Label(label, r.X + 38, r.Y + 48, 18, Palette.Ink, TextAlign.Center, bold: true);
         if (marked) Badge(r.X + 66, r.Y + 6);
@@ -69,7 +67,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
     /// <summary>The small red dot that says something waits behind a button.</summary>
     public static void Badge(float x, float y)
     {
-        Raylib.DrawCircle((int)x, (int)y, 11, Palette.White);
-        Raylib.DrawCircle((int)x, (int)y, 8, Palette.ButtonRed);
+        Disc.Fill(new System.Numerics.Vector2((int)x, (int)y), 11, Palette.White);
+        Disc.Fill(new System.Numerics.Vector2((int)x, (int)y), 8, Palette.ButtonRed);
     }
 }

@@ -47,7 +47,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
     {
         float step = h.IsWalking ? MathF.Abs(MathF.Sin((float)now * 9 + h.hero_num)) * 8 : 0;
         var r = Body(h.Position, CustomerUnits, step, h.Owner.Facing);
-        if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + step), r.Width / 3, 7, new Color(0, 0, 0, 50));
+        if (GraphicsQuality.Shadows(gm)) Disc.Ellipse(new Vector2((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + step)), r.Width / 3, 7, new Color(0, 0, 0, 50));
         DrawCharacter(HeroIcons[h.hero_num], r, h.Owner.Facing);
     }
 
@@ -61,7 +61,7 @@ public sealed class CharactersView(WorldCamera camera, IconDrawer icons) : IScre
             float lunge = MathF.Sin((float)now * 14) * 10 * h.Owner.Facing;
             r = r with { X = r.X + lunge };
         }
-        if (GraphicsQuality.Shadows(gm)) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + bounce), r.Width / 3, 7, new Color(0, 0, 0, 50));
+        if (GraphicsQuality.Shadows(gm)) Disc.Ellipse(new Vector2((int)(r.X + r.Width / 2), (int)(r.Y + r.Height + bounce)), r.Width / 3, 7, new Color(0, 0, 0, 50));
         DrawCharacter(HeroIcons[h.hero_num], r, h.Owner.Facing);
         if (h.hit_particle.IsPlaying(gm.time.Time))
             GraphicsQuality.DrawHit(gm, new Vector2(r.X + r.Width / 2 + 40 * h.Owner.Facing, r.Y + r.Height / 2), now);

@@ -161,8 +161,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
 
     private Rectangle Token(Ui ui, string name, Rectangle r, string sprite, Action act)
     {
-        Raylib.DrawCircle((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2 + 4, new Color(255, 250, 230, 240));
-        Raylib.DrawCircleLines((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2 + 4, Palette.Gold);
+        Disc.Rimmed(new Vector2((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2)), r.Width / 2 + 4, new Color(255, 250, 230, 240), Palette.Gold);
         icons.Draw(sprite, new Rectangle(r.X + 6, r.Y + 6, r.Width - 12, r.Height - 12));
         ui.Controls.Register(name, r, act);
         return new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8);

@@ -37,7 +37,7 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
         var c = camera.ToCanvas(item.Owner.Position);
         float bob = item.clear ? -20 : MathF.Sin((float)now * 3 + item.item_num) * 4;
         float s = camera.Scale(0.8f);
-        Raylib.DrawEllipse((int)c.X, (int)(c.Y + s / 2), s / 2.4f, 6, new Color(0, 0, 0, 50));
+        Disc.Ellipse(new Vector2((int)c.X, (int)(c.Y + s / 2)), s / 2.4f, 6, new Color(0, 0, 0, 50));
         string key = item.sprite.StartsWith("bottle:", StringComparison.Ordinal) ? BottleIcon(item.sprite) : item.sprite;
         icons.Draw(key, new Rectangle(c.X - s / 2, c.Y - s / 2 + bob, s, s));
         if (!item.clear && c.X > 0 && c.X < CanvasSize.Width)

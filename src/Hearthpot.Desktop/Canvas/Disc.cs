@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hearthpot.Desktop;
+
+/// <summary>
+/// Round fills drawn as one picture of a smooth white disc, scaled and tinted: two triangles where raylib's own
+/// circle is a fan of 36 thin ones and its outline 36 separate lines, which a software renderer fills several
+/// times slower per pixel. The edge comes out softly smoothed as well. Loaded with the window and released
+/// before it closes; until it is loaded (or where the driver refuses it) discs are raylib's circles.
+/// </summary>
+public static class Disc
+{
+    private const int Size = 128;
+    private static Texture2D _texture;
+
+    public static bool Loaded => _texture.Id != 0;
+
+    /// <summary>Makes the disc's picture; needs an open window.</summary>
+    public static unsafe void Load()
+    {
+        if (Loaded || !Raylib.IsWindowReady()) return;
+        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        var pixels = (Color*)image.Data;
+        const float radius = Size / 2f;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                // Coverage of the pixel by the disc, from its centre's distance to the rim.
+                float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
+                float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(coverage * 255));
+            }
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (Loaded) Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Releases the picture; before the window closes.</summary>
+    public static void Unload()
+    {
+        if (Loaded && Raylib.IsWindowReady()) Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    /// <summary>A filled disc of <paramref name="radius"/> canvas points around <paramref name="centre"/>.</summary>
+    public static void Fill(Vector2 centre, float radius, Color colour)
+    {
+        if (!Loaded)
+        {
+            Raylib.DrawCircleV(centre, radius, colour);
+            return;
+        }
+        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, Size, Size),
+            new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>A filled ellipse of radii <paramref name="radiusX"/> and <paramref name="radiusY"/> around <paramref name="centre"/>.</summary>
+    public static void Ellipse(Vector2 centre, float radiusX, float radiusY, Color colour)
+    {
+        if (!Loaded)
+        {
+            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, radiusX, radiusY, colour);
+            return;
+        }
+        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, Size, Size),
+            new Rectangle(centre.X - radiusX, centre.Y - radiusY, 2 * radiusX, 2 * radiusY), Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>A filled disc with a rim of about a point in <paramref name="rim"/> at its edge, as a circle and its outline.</summary>
+    public static void Rimmed(Vector2 centre, float radius, Color fill, Color rim)
+    {
+        if (!Loaded)
+        {
+            Raylib.DrawCircleV(centre, radius, fill);
+            Raylib.DrawCircleLinesV(centre, radius, rim);
+            return;
+        }
+        Fill(centre, radius + 0.5f, rim);
+        Fill(centre, radius - 0.75f, fill);
+    }
+}
