@@ -36,6 +36,12 @@ internal static class WindowThread
                 Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
                 Raylib.InitWindow(CanvasSize.Width, CanvasSize.Height, "Hearthpot view tests");
                 if (!Raylib.IsWindowReady()) _openProblem = "the test window could not be opened";
+                else
+                {
+                    // Large fills and round things are drawn the way the game's own window draws them.
+                    FlatFill.Load();
+                    Disc.Load();
+                }
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
