@@ -67,6 +67,43 @@ public static class Disc
             new Rectangle(centre.X - radiusX, centre.Y - radiusY, 2 * radiusX, 2 * radiusY), Vector2.Zero, 0, colour);
     }
 
+    /// <summary>
+    /// A filled rectangle with round corners, as raylib's: the corners' radius is <paramref name="roundness"/> of
+    /// half the shorter side. Drawn as a middle band, two strips and four quarter discs that never overlap, so a
+    /// translucent colour is laid on once everywhere.
+    /// </summary>
+    public static void RoundedRect(Rectangle rec, float roundness, Color colour)
+    {
+        if (roundness <= 0f || rec.Width < 1 || rec.Height < 1)
+        {
+            Raylib.DrawRectangleRec(rec, colour);
+            return;
+        }
+        roundness = MathF.Min(roundness, 1f);
+        float radius = MathF.Min(rec.Width, rec.Height) * roundness / 2;
+        if (radius <= 0f) return;
+        if (!Loaded)
+        {
+            Raylib.DrawRectangleRounded(rec, roundness, 0, colour);
+            return;
+        }
+        float x0 = rec.X, x1 = rec.X + radius, x2 = rec.X + rec.Width - radius, y0 = rec.Y, y1 = rec.Y + radius, y2 = rec.Y + rec.Height - radius;
+        const float half = Size / 2f;
+        Corner(new Rectangle(0, 0, half, half), new Rectangle(x0, y0, radius, radius), colour);
+        Corner(new Rectangle(half, 0, half, half), new Rectangle(x2, y0, radius, radius), colour);
+        Corner(new Rectangle(0, half, half, half), new Rectangle(x0, y2, radius, radius), colour);
+        Corner(new Rectangle(half, half, half, half), new Rectangle(x2, y2, radius, radius), colour);
+        if (x2 > x1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x1, y0, x2 - x1, radius), colour);
+            Raylib.DrawRectangleRec(new Rectangle(x1, y2, x2 - x1, radius), colour);
+        }
+        if (y2 > y1) Raylib.DrawRectangleRec(new Rectangle(x0, y1, rec.Width, y2 - y1), colour);
+    }
+
+    private static void Corner(Rectangle quarter, Rectangle target, Color colour) =>
+        Raylib.DrawTexturePro(_texture, quarter, target, Vector2.Zero, 0, colour);
+
     /// <summary>A filled disc with a rim of about a point in <paramref name="rim"/> at its edge, as a circle and its outline.</summary>
     public static void Rimmed(Vector2 centre, float radius, Color fill, Color rim)
     {

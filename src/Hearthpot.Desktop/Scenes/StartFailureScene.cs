@@ -54,7 +54,7 @@ public sealed class StartFailureScene
         float cx = r.X + r.Width / 2;
         Label(StartFailure.Title, cx, r.Y + 30, 34, Palette.ButtonRed, bold: true);
         Label(Q_GameManager.StoreTroubleReason(Failure.Kind), cx, r.Y + 92, 26, Palette.Ink, r.Width - 80);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 40, r.Y + 150, r.Width - 80, 60), 0.3f, 8, new Color(240, 226, 200, 255));
+        Disc.RoundedRect(new Rectangle(r.X + 40, r.Y + 150, r.Width - 80, 60), 0.3f, new Color(240, 226, 200, 255));
         // The path as it is spelled on the disk: a tag-like part of it is text, not a style.
         var path = Failure.Folder;
         float size = 22;

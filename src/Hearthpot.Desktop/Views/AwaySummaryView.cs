@@ -33,7 +33,7 @@ public sealed class AwaySummaryView(IconDrawer icons) : IScreenView
         {
             var line = w.lines[i];
             float y = r.Y + 108 + i * RowHeight;
-            Raylib.DrawRectangleRounded(new Rectangle(r.X + 30, y, r.Width - 60, RowHeight - 8), 0.3f, 8, new Color(246, 232, 206, 255));
+            Disc.RoundedRect(new Rectangle(r.X + 30, y, r.Width - 60, RowHeight - 8), 0.3f, new Color(246, 232, 206, 255));
             if (icons.Has(line.Icon)) icons.Draw(line.Icon, new Rectangle(r.X + 42, y + 5, 40, 40));
             ui.Label(line.Text, r.X + 96, y + 13, 21, Palette.Ink, maxWidth: 380);
             if (line.Amount.Length > 0) ui.Label(line.Amount, r.X + r.Width - 48, y + 13, 21, Palette.Violet, TextAlign.Right, bold: true);

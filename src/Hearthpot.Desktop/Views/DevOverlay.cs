@@ -9,7 +9,7 @@ public static class DevOverlay
     public static void Draw(Ui ui, Q_GameManager gm, (double Update, double Draw, double Present, int Fps) frame)
     {
         var r = new Rectangle(12, CanvasSize.Height - 146, 560, 134);
-        Raylib.DrawRectangleRounded(r, 0.15f, 6, new Color(0, 0, 0, 170));
+        Disc.RoundedRect(r, 0.15f, new Color(0, 0, 0, 170));
         double whole = frame.Update + frame.Draw + frame.Present;
         string lines = $"frame {whole:0.00} ms  ({frame.Fps} fps)\nupdate {frame.Update:0.00} · draw {frame.Draw:0.00} · present {frame.Present:0.00}\ntick {gm.tick_count}  scale {gm.time.TimeScale:0.##}\nnow_time {PlayerJson.FormatDate(gm.now_time)}";
         ui.Label(lines, r.X + 14, r.Y + 10, 22, new Color(170, 255, 170, 255));

@@ -15,7 +15,7 @@ public static class ItemCellView
             _ => new Color(250, 238, 214, 255),
         };
         float round = r.Width > 60 ? 0.18f : 0.25f;
-        Raylib.DrawRectangleRounded(r, round, 6, back);
+        Disc.RoundedRect(r, round, back);
         if (cell.selected.Active) Raylib.DrawRectangleRoundedLinesEx(r, round, 6, 5, Palette.Gold);
         else Raylib.DrawRectangleRoundedLinesEx(r, round, 6, 2, Palette.PaperEdge);
         float pad = r.Width * 0.13f;
@@ -24,7 +24,7 @@ public static class ItemCellView
         {
             float size = Math.Max(14, r.Width * 0.2f);
             var badge = new Rectangle(r.X + r.Width - size * 2.2f, r.Y + r.Height - size * 1.35f, size * 2.1f, size * 1.3f);
-            Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color(58, 40, 32, 220));
+            Disc.RoundedRect(badge, 0.5f, new Color(58, 40, 32, 220));
             ui.Label(cell.count.Value, badge.X + badge.Width / 2, badge.Y + size * 0.1f, size, Palette.White, TextAlign.Center, bold: true);
         }
     }

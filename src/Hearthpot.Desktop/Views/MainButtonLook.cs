@@ -10,8 +10,8 @@ public static class MainButtonLook
     public static void Pill(Ui ui, IconDrawer icons, Rectangle r, Color color, Color hoverColor, string icon, string label)
     {
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 3 }, 0.6f, 8, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(r, 0.6f, 8, hover ? hoverColor : color);
+        Disc.RoundedRect(r with { Y = r.Y + 3 }, 0.6f, new Color(0, 0, 0, 60));
+        Disc.RoundedRect(r, 0.6f, hover ? hoverColor : color);
         icons.Draw(icon, new Rectangle(r.X + 6, r.Y + 5, 34, 34));
         ui.Label(label, r.X + 66, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
     }

@@ -66,7 +66,7 @@ public sealed class MainButtonsView(IconDrawer icons) : IScreenView
     {
         var r = Handle;
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Height = r.Height + 16 }, 0.5f, 8, new Color(58, 40, 32, 200));
+        Disc.RoundedRect(r with { Height = r.Height + 16 }, 0.5f, new Color(58, 40, 32, 200));
         Raylib.DrawRectangleRoundedLinesEx(r with { Height = r.Height + 16 }, 0.5f, 8, 2, hover ? Palette.Gold : Palette.PaperEdge);
         ui.Label("▲ 메뉴", r.X + r.Width / 2, r.Y + 3, 18, hover ? Palette.Gold : Palette.White, TextAlign.Center, bold: true);
         ui.Controls.Register("main_handle", r, _bringBack ??= input.main_ui_reset);

@@ -55,7 +55,7 @@ public sealed class NoticePopupsView(IconDrawer icons) : IScreenView
             var r = new Rectangle(CanvasSize.Width / 2f - w / 2, top - slide, w, h);
             _drawn[i] = r;
             var fill = LookFill[Math.Clamp(slot.look, 1, 3)];
-            Raylib.DrawRectangleRounded(r, 0.45f, 10, fill with { A = (byte)(fill.A * alpha) });
+            Disc.RoundedRect(r, 0.45f, fill with { A = (byte)(fill.A * alpha) });
             Raylib.DrawRectangleRoundedLinesEx(r, 0.45f, 10, 2, new Color((byte)255, (byte)230, (byte)180, (byte)(150 * alpha)));
             float textX = r.X + 28;
             if (slot.look == 3 && slot.icon.Sprite.Length > 0)

@@ -23,7 +23,7 @@ public sealed class SaveTroubleView : IScreenView
     {
         var r = new Rectangle(16, CanvasSize.Height - 58, 170, 42);
         byte glow = (byte)(200 + 55 * Math.Abs(Math.Sin(now * 2)));
-        Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(glow, (byte)80, (byte)70, (byte)230));
+        Disc.RoundedRect(r, 0.5f, new Color(glow, (byte)80, (byte)70, (byte)230));
         ui.Label(Q_GameManager.SaveWaitingMarkText, r.X + r.Width / 2, r.Y + 9, 22, Palette.White, TextAlign.Center, bold: true);
     }
 

@@ -43,7 +43,7 @@ public sealed class StorageView(IconDrawer icons) : IScreenView
         _takeBack ??= TakeBack(gm);
         _storedTips ??= StoredTips(gm);
         var shelf = new Rectangle(440, 160, 810, 546);
-        Raylib.DrawRectangleRounded(shelf, 0.04f, 6, new Color(120, 84, 58, 255));
+        Disc.RoundedRect(shelf, 0.04f, new Color(120, 84, 58, 255));
         for (int s = 0; s < Q_Player.StorageSlots; s++)
         {
             var r = new Rectangle(shelf.X + 14 + s % 10 * 79, shelf.Y + 14 + s / 10 * 52.6f, 74, 48);

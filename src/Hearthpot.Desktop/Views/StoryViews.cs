@@ -29,7 +29,7 @@ public sealed class StoryViews(IconDrawer icons) : IScreenView
         ui.Controls.Register("story_backdrop", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
         var box = new Rectangle(200, 400, 880, 300);
         ui.Dialog(box); // the story's words are read: notices keep clear of them
-        Raylib.DrawRectangleRounded(box, 0.1f, 8, new Color(20, 14, 30, 210));
+        Disc.RoundedRect(box, 0.1f, new Color(20, 14, 30, 210));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.1f, 8, 3, Palette.Gold);
         ui.Label(w.text.Value, box.X + 30, box.Y + 22, 24, Palette.White, maxWidth: box.Width - 60);
         if (w.story_name_inputfield.Active)

@@ -48,8 +48,8 @@ public sealed class TravelView(IconDrawer icons) : IScreenView
             bool current = gm.map_sel_num == map;
             // A locked card is dark with light lettering, so what it needs reads as clearly as an open card.
             var fill = b.locked ? Palette.LockedFill : Looks[map].Tint;
-            Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 8, r.Width, r.Height), 0.12f, 8, new Color(0, 0, 0, 80));
-            Raylib.DrawRectangleRounded(r, 0.12f, 8, fill);
+            Disc.RoundedRect(new Rectangle(r.X + 4, r.Y + 8, r.Width, r.Height), 0.12f, new Color(0, 0, 0, 80));
+            Disc.RoundedRect(r, 0.12f, fill);
             Raylib.DrawRectangleRoundedLinesEx(r, 0.12f, 8, current ? 6 : 3, current ? Palette.Gold : Palette.PaperEdge);
             icons.Draw(Looks[map].Icon, new Rectangle(r.X + r.Width / 2 - 56, r.Y + 24, 112, 112), b.locked ? new Color(140, 136, 150, 255) : null);
             ui.Label(gm.map_name_return(map), r.X + r.Width / 2, r.Y + 146, 30, b.locked ? Palette.LockedText : Palette.Ink, TextAlign.Center, bold: true);

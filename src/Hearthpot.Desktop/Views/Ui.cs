@@ -50,8 +50,8 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
         float range = slider.MaxValue - slider.MinValue;
         float f = range > 0 ? (slider.Value - slider.MinValue) / range : 0f;
         var bar = new Rectangle(track.X, track.Y + track.Height / 2 - 6, track.Width, 12);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(210, 190, 160, 255));
-        Raylib.DrawRectangleRounded(bar with { Width = Math.Max(12, bar.Width * f) }, 1f, 8, Palette.Violet);
+        Disc.RoundedRect(bar, 1f, new Color(210, 190, 160, 255));
+        Disc.RoundedRect(bar with { Width = Math.Max(12, bar.Width * f) }, 1f, Palette.Violet);
         Raylib.DrawCircleV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.White);
         Raylib.DrawCircleLinesV(new Vector2(track.X + track.Width * f, track.Y + track.Height / 2), track.Height / 2, Palette.Violet);
         if (slider.Interactable) Controls.Register(name, reach, () => { });
@@ -105,7 +105,7 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     {
         bool focused = Focus == field;
         if (focused) _focusDrawn = true;
-        Raylib.DrawRectangleRounded(r, 0.3f, 8, Palette.White);
+        Disc.RoundedRect(r, 0.3f, Palette.White);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, focused ? 4 : 2, focused ? Palette.Violet : Palette.PaperEdge);
         float size = r.Height * 0.5f;
         float y = r.Y + (r.Height - size) / 2 - 2;
@@ -156,9 +156,9 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     /// <summary>A paper card with a wooden rim and a soft shadow.</summary>
     public static void Card(Rectangle r, Color? fill = null)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 4, r.Y + 6, r.Width, r.Height), 0.08f, 8, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(r, 0.08f, 8, Palette.PaperEdge);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 5, r.Y + 5, r.Width - 10, r.Height - 10), 0.07f, 8, fill ?? Palette.Paper);
+        Disc.RoundedRect(new Rectangle(r.X + 4, r.Y + 6, r.Width, r.Height), 0.08f, new Color(0, 0, 0, 60));
+        Disc.RoundedRect(r, 0.08f, Palette.PaperEdge);
+        Disc.RoundedRect(new Rectangle(r.X + 5, r.Y + 5, r.Width - 10, r.Height - 10), 0.07f, fill ?? Palette.Paper);
         CardDrawn(r);
     }
 
@@ -169,9 +169,9 @@ public sealed partial class Ui(ITextDrawer text, ControlRegistry controls)
     {
         bool hover = enabled && Raylib.CheckCollisionPointRec(Pointer, r);
         var body = enabled ? (hover ? Raylib.ColorBrightness(color, 0.12f) : color) : new Color(170, 164, 158, 255);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4, r.Width, r.Height), 0.35f, 8, Raylib.ColorBrightness(body, -0.35f));
-        Raylib.DrawRectangleRounded(r, 0.35f, 8, body);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 6, r.Y + 4, r.Width - 12, r.Height * 0.4f), 0.5f, 8, new Color(255, 255, 255, 40));
+        Disc.RoundedRect(new Rectangle(r.X, r.Y + 4, r.Width, r.Height), 0.35f, Raylib.ColorBrightness(body, -0.35f));
+        Disc.RoundedRect(r, 0.35f, body);
+        Disc.RoundedRect(new Rectangle(r.X + 6, r.Y + 4, r.Width - 12, r.Height * 0.4f), 0.5f, new Color(255, 255, 255, 40));
         Label(label, r.X + r.Width / 2, r.Y + (r.Height - textSize) / 2 - 2, textSize, Palette.White, TextAlign.Center, bold: true);
         if (enabled) Controls.Register(name, r, onClick, meaning ?? label);
     }

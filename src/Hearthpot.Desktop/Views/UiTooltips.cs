@@ -58,8 +58,8 @@ public sealed partial class Ui
         var box = new Rectangle(Pointer.X + 18, Pointer.Y + 22, measured.X + 2 * pad, measured.Y + 2 * pad);
         if (box.X + box.Width > CanvasSize.Width - 4) box.X = Pointer.X - box.Width - 8;
         if (box.Y + box.Height > CanvasSize.Height - 4) box.Y = Pointer.Y - box.Height - 8;
-        Raylib.DrawRectangleRounded(new Rectangle(box.X + 2, box.Y + 3, box.Width, box.Height), 0.15f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(box, 0.15f, 8, new Color(58, 40, 32, 240));
+        Disc.RoundedRect(new Rectangle(box.X + 2, box.Y + 3, box.Width, box.Height), 0.15f, new Color(0, 0, 0, 70));
+        Disc.RoundedRect(box, 0.15f, new Color(58, 40, 32, 240));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.15f, 8, 2, Palette.Gold);
         Label(text, box.X + pad, box.Y + pad, size, Palette.White, maxWidth: 380);
     }

@@ -62,13 +62,13 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
     private void DrawBag(Ui ui, Q_GameManager gm, CookPanelWidgets w)
     {
         var frame = new Rectangle(30, 160, 500, 540);
-        Raylib.DrawRectangleRounded(frame, 0.05f, 8, new Color(250, 238, 214, 255));
+        Disc.RoundedRect(frame, 0.05f, new Color(250, 238, 214, 255));
         BagGridView.Pages(ui, "cook_page_", w.pages, new Rectangle(frame.X + 16, frame.Y + 12, 100, 42), 110, 20, _pageShown ??= gm.bag_sel_click);
         for (int c = 0; c < w.cells.Length; c++)
         {
             var cell = w.cells[c];
             var r = new Rectangle(frame.X + 16 + c % 6 * 79, frame.Y + 66 + c / 6 * 79, 74, 74);
-            Raylib.DrawRectangleRounded(r, 0.2f, 6, new Color(255, 248, 232, 255));
+            Disc.RoundedRect(r, 0.2f, new Color(255, 248, 232, 255));
             Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 6, 2, Palette.PaperEdge);
             if (cell.icon.Active) icons.Draw(cell.icon.Sprite, new Rectangle(r.X + 9, r.Y + 7, 56, 56));
             if (cell.count.Active) ui.Label(cell.count.Value, r.X + r.Width - 6, r.Y + r.Height - 24, 18, Palette.Ink, TextAlign.Right, bold: true);
@@ -95,7 +95,7 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
         {
             var slot = w.pot[k];
             var r = new Rectangle(c.X - 230 + k * 96, 190 + MathF.Abs(k - 2) * 14, 84, 84);
-            Raylib.DrawRectangleRounded(r, 0.3f, 6, new Color(255, 246, 228, 255));
+            Disc.RoundedRect(r, 0.3f, new Color(255, 246, 228, 255));
             Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 3, Palette.Gold);
             if (slot.icon.Active) icons.Draw(slot.icon.Sprite, new Rectangle(r.X + 10, r.Y + 10, 64, 64));
             var (down, up) = Hold(slot.button);
@@ -115,7 +115,7 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
             var (down, up) = Hold(w.preview_button);
             ui.Controls.RegisterHold("cook_preview", iconBox, down, up);
         }
-        else Raylib.DrawRectangleRounded(iconBox, 0.3f, 6, new Color(230, 214, 190, 255));
+        else Disc.RoundedRect(iconBox, 0.3f, new Color(230, 214, 190, 255));
         ui.Label(w.preview_name.Value, r.X + r.Width / 2, r.Y + 156, 22, Palette.Ink, TextAlign.Center, r.Width - 20, bold: true);
         ui.Label(w.preview_chance.Value, r.X + r.Width / 2, r.Y + 196, 20, Palette.Ink, TextAlign.Center, r.Width - 20);
         if (w.quick_button.Active)
@@ -132,7 +132,7 @@ public sealed class CookPanelView(IconDrawer icons) : IScreenView
         {
             var r = new Rectangle(560 + k * 200, 490, 188, 54);
             var toggle = w.extras[k];
-            Raylib.DrawRectangleRounded(r, 0.4f, 8, toggle.IsOn ? new Color(120, 200, 120, 255) : new Color(250, 238, 214, 255));
+            Disc.RoundedRect(r, 0.4f, toggle.IsOn ? new Color(120, 200, 120, 255) : new Color(250, 238, 214, 255));
             Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 8, 2, Palette.PaperEdge);
             icons.Draw(ExtraIcons[k], new Rectangle(r.X + 8, r.Y + 7, 40, 40));
             ui.Label(_extraTexts[k].Of(ExtraLabels[k], " ×", w.extra_counts[k].Value), r.X + 54, r.Y + 14, 22, Palette.Ink, bold: toggle.IsOn);

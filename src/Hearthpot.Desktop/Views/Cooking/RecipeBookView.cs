@@ -72,8 +72,8 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
     {
         var tint = Palette.FromRgba(row.background.Tint);
         // Dark rows, so the book's bright grade and chance colours read well.
-        Raylib.DrawRectangleRounded(box, 0.2f, 8, new Color(64, 46, 40, 255));
-        Raylib.DrawRectangleRounded(box with { Width = 14 }, 0.5f, 4, tint with { A = 255 });
+        Disc.RoundedRect(box, 0.2f, new Color(64, 46, 40, 255));
+        Disc.RoundedRect(box with { Width = 14 }, 0.5f, tint with { A = 255 });
         Raylib.DrawRectangleRoundedLinesEx(box, 0.2f, 8, 2, Palette.PaperEdge);
         bool visible = box.Y >= ListTop - 1 && box.Y + box.Height <= ListTop + ListHeight + 1;
         icons.Draw(row.result_icon.Sprite, new Rectangle(box.X + 24, box.Y + 10, 76, 76), row.level_block.IsOpen ? null : new Color(120, 120, 120, 255));
@@ -83,8 +83,8 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
         {
             ui.Label(row.level.Value, box.X + 660, box.Y + 14, 22, Palette.VioletLight, bold: true);
             var bar = new Rectangle(box.X + 660, box.Y + 50, 160, 16);
-            Raylib.DrawRectangleRounded(bar, 1f, 6, new Color(210, 190, 160, 255));
-            if (row.exp_bar.FillAmount > 0.01f) Raylib.DrawRectangleRounded(bar with { Width = bar.Width * Math.Clamp(row.exp_bar.FillAmount, 0, 1) }, 1f, 6, new Color(110, 190, 100, 255));
+            Disc.RoundedRect(bar, 1f, new Color(210, 190, 160, 255));
+            if (row.exp_bar.FillAmount > 0.01f) Disc.RoundedRect(bar with { Width = bar.Width * Math.Clamp(row.exp_bar.FillAmount, 0, 1) }, 1f, new Color(110, 190, 100, 255));
             ui.Label(row.exp_text.Value, bar.X + bar.Width / 2, bar.Y - 1, 14, Palette.Ink, TextAlign.Center);
         }
         if (row.price_button.Active)
@@ -98,7 +98,7 @@ public sealed class RecipeBookView(IconDrawer icons) : IScreenView
                 if (upgrade?.Target != row.button) upgrade = row.button.recipe_upgrade;
                 ui.Button(PriceNames[r], pr, "", row.price_button.Interactable ? Palette.Wood : new Color(150, 140, 130, 255), upgrade, row.price_button.Interactable, meaning: label);
             }
-            else Raylib.DrawRectangleRounded(pr, 0.35f, 8, Palette.Wood);
+            else Disc.RoundedRect(pr, 0.35f, Palette.Wood);
             if (row.price_icon.Active) icons.Draw(row.price_icon.Sprite, new Rectangle(pr.X + 8, pr.Y + 8, 26, 26));
             ui.Label(label, pr.X + pr.Width / 2, pr.Y + 6, 18, Palette.Gold, TextAlign.Center, bold: true);
             ui.Label(row.price_text.Value, pr.X + pr.Width / 2 + 12, pr.Y + 30, 20, Palette.White, TextAlign.Center, bold: true);

@@ -69,10 +69,10 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
         bool face = turned && t >= 0.5;
         float squeeze = turned ? (float)Math.Abs(1 - 2 * t) : 1f;
         var c = r with { X = r.X + r.Width * (1 - Math.Max(squeeze, 0.04f)) / 2, Width = r.Width * Math.Max(squeeze, 0.04f) };
-        Raylib.DrawRectangleRounded(c with { Y = c.Y + 6 }, 0.12f, 8, new Color(0, 0, 0, 90));
+        Disc.RoundedRect(c with { Y = c.Y + 6 }, 0.12f, new Color(0, 0, 0, 90));
         if (!face)
         {
-            Raylib.DrawRectangleRounded(c, 0.12f, 8, new Color(92, 60, 150, 255));
+            Disc.RoundedRect(c, 0.12f, new Color(92, 60, 150, 255));
             Raylib.DrawRectangleRoundedLinesEx(c, 0.12f, 8, 5, Palette.VioletLight);
             if (c.Width > 60)
             {
@@ -85,14 +85,14 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
         var frame = Palette.FromRgba(s.frame.Tint);
         bool sparkle = s.sparkle.Active && c.Width > r.Width * 0.9f;
         if (sparkle) DrawGlow(c, now);
-        Raylib.DrawRectangleRounded(c, 0.12f, 8, frame);
+        Disc.RoundedRect(c, 0.12f, frame);
         var inner = new Rectangle(c.X + 8, c.Y + 8, c.Width - 16, c.Height - 16);
-        Raylib.DrawRectangleRounded(inner, 0.1f, 8, new Color(250, 244, 232, 255));
+        Disc.RoundedRect(inner, 0.1f, new Color(250, 244, 232, 255));
         if (c.Width > 60)
         {
             icons.Draw(s.picture.Sprite, new Rectangle(inner.X + inner.Width / 2 - 70, inner.Y + 14, 140, 140));
             var tag = new Rectangle(inner.X + inner.Width / 2 - 40, inner.Y + 160, 80, 26);
-            Raylib.DrawRectangleRounded(tag, 0.5f, 8, s.tier == 0 ? new Color(150, 140, 130, 255) : frame);
+            Disc.RoundedRect(tag, 0.5f, s.tier == 0 ? new Color(150, 140, 130, 255) : frame);
             ui.Label(TierNames[Math.Clamp(s.tier, 0, 2)], tag.X + tag.Width / 2, tag.Y + 3, 18, s.tier == 0 ? Palette.White : Palette.Ink, TextAlign.Center, bold: true);
             ui.Label(s.name.Value, inner.X + inner.Width / 2, inner.Y + 194, s.name.Value.Length > 7 ? 16 : 19, Palette.Ink, TextAlign.Center, bold: true);
         }
@@ -107,7 +107,7 @@ public sealed class HeroDrawView(IconDrawer icons) : IScreenView
         {
             float grow = k * 4 + pulse * 3;
             var glow = new Rectangle(c.X - grow, c.Y - grow, c.Width + 2 * grow, c.Height + 2 * grow);
-            Raylib.DrawRectangleRounded(glow, 0.14f, 8, new Color(255, 214, 90, 40 + (3 - k) * 30));
+            Disc.RoundedRect(glow, 0.14f, new Color(255, 214, 90, 40 + (3 - k) * 30));
         }
     }
 

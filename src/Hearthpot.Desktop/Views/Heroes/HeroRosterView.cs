@@ -57,7 +57,7 @@ public sealed class HeroRosterView(IconDrawer icons) : IScreenView
         {
             var r = new Rectangle(600 + k * 150, 86, 140, 58);
             bool on = gm.hero_get_toggle[k].IsOn;
-            Raylib.DrawRectangleRounded(r, 0.3f, 8, on ? new Color(250, 238, 214, 255) : new Color(96, 86, 120, 255));
+            Disc.RoundedRect(r, 0.3f, on ? new Color(250, 238, 214, 255) : new Color(96, 86, 120, 255));
             Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, on ? 4 : 2, on ? Palette.Gold : Palette.PaperEdge);
             icons.Draw(TicketIcons[k], new Rectangle(r.X + 6, r.Y + 5, 48, 48));
             ui.Label(k == 0 ? "용사카드" : "고급 카드", r.X + 58, r.Y + 6, 17, on ? Palette.Ink : Palette.Paper, bold: true);
@@ -73,10 +73,10 @@ public sealed class HeroRosterView(IconDrawer icons) : IScreenView
 
     private void DrawRow(Ui ui, HeroRowWidgets row, int n, Rectangle r, Color tierColour)
     {
-        Raylib.DrawRectangleRounded(r, 0.2f, 8, new Color(250, 240, 220, 255));
+        Disc.RoundedRect(r, 0.2f, new Color(250, 240, 220, 255));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, 3, tierColour);
         var face = new Rectangle(r.X + 8, r.Y + 8, 66, 66);
-        Raylib.DrawRectangleRounded(face, 0.25f, 8, new Color(222, 210, 236, 255));
+        Disc.RoundedRect(face, 0.25f, new Color(222, 210, 236, 255));
         icons.Draw(Faces[n], face);
         ui.Label(row.level.Value, r.X + 84, r.Y + 8, 20, Palette.Violet, bold: true);
         ui.Label(row.name.Value, r.X + 144, r.Y + 8, 20, Palette.Ink, bold: true);
@@ -87,7 +87,7 @@ public sealed class HeroRosterView(IconDrawer icons) : IScreenView
         {
             var cell = new Rectangle(r.X + r.Width - 118 + k * 38, r.Y + 42, 34, 34);
             bool held = row.weapons[k].Tint == 0xFFFFFFFF;
-            Raylib.DrawRectangleRounded(cell, 0.3f, 6, held ? new Color(255, 236, 170, 255) : new Color(200, 194, 190, 255));
+            Disc.RoundedRect(cell, 0.3f, held ? new Color(255, 236, 170, 255) : new Color(200, 194, 190, 255));
             icons.Draw(row.weapons[k].Sprite, new Rectangle(cell.X + 2, cell.Y + 2, 30, 30), Palette.FromRgba(row.weapons[k].Tint));
         }
     }

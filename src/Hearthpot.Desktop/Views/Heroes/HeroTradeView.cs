@@ -28,16 +28,16 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
 
         // The hero and what it wants.
         var face = new Rectangle(r.X + 30, r.Y + 26, 96, 96);
-        Raylib.DrawRectangleRounded(face, 0.25f, 8, new Color(222, 210, 236, 255));
+        Disc.RoundedRect(face, 0.25f, new Color(222, 210, 236, 255));
         if (w.hero_picture.Sprite.Length > 0) icons.Draw(w.hero_picture.Sprite, face);
         ui.Label(w.hero_name.Value, r.X + 140, r.Y + 30, 22, Palette.Violet, bold: true);
         var line = new Rectangle(r.X + 140, r.Y + 62, 510, 56); // under the close button
-        Raylib.DrawRectangleRounded(line, 0.3f, 8, new Color(58, 40, 32, 235));
+        Disc.RoundedRect(line, 0.3f, new Color(58, 40, 32, 235));
         ui.Label(w.item_name.Value, line.X + 16, line.Y + 13, 26, Palette.White, bold: true);
 
         // The item, its level and list price.
         var cell = new Rectangle(r.X + 30, r.Y + 146, 110, 110);
-        Raylib.DrawRectangleRounded(cell, 0.2f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(cell, 0.2f, new Color(246, 232, 206, 255));
         Raylib.DrawRectangleRoundedLinesEx(cell, 0.2f, 8, 3, Palette.PaperEdge);
         icons.Draw(w.item_icon.Sprite, new Rectangle(cell.X + 10, cell.Y + 10, 90, 90));
         ui.Label(w.level.Value, r.X + 160, r.Y + 152, 26, Palette.Violet, bold: true);
@@ -59,7 +59,7 @@ public sealed class HeroTradeView(IconDrawer icons) : IScreenView
 
         // The total and the deal.
         var total = new Rectangle(r.X + 30, r.Y + 420, 380, 60);
-        Raylib.DrawRectangleRounded(total, 0.3f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(total, 0.3f, new Color(246, 232, 206, 255));
         ui.Label(_total.Of("합계 ×", w.count_total.Value), total.X + 16, total.Y + 17, 22, Palette.PaperCaption, bold: true);
         icons.Draw(w.currency.Sprite, new Rectangle(total.X + 150, total.Y + 14, 32, 32));
         ui.Label(w.total.Value, total.X + 190, total.Y + 14, 28, Palette.Ink, bold: true);

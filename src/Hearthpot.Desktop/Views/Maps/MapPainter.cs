@@ -133,7 +133,7 @@ public abstract class MapPainter(WorldCamera camera)
         Disc.Fill(new Vector2(x, y), 26 * s, c);
         Disc.Fill(new Vector2(x + 30 * s, y - 12 * s), 32 * s, c);
         Disc.Fill(new Vector2(x + 64 * s, y), 24 * s, c);
-        Raylib.DrawRectangleRounded(new Rectangle(x - 20 * s, y, 104 * s, 24 * s), 0.9f, 8, c);
+        Disc.RoundedRect(new Rectangle(x - 20 * s, y, 104 * s, 24 * s), 0.9f, c);
     }
 
     protected static void DriftingClouds(double time, Color c, int count = 4)

@@ -92,7 +92,7 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         Raylib.DrawRectangleRec(new Rectangle(wall.X + wall.Width - 70, roofTop.Y + 40, 30, 60), Palette.WoodDark);
         // Door and windows
         var door = new Rectangle(f.X - 34, f.Y - 112, 68, 112);
-        Raylib.DrawRectangleRounded(door, 0.4f, 8, Palette.Wood);
+        Disc.RoundedRect(door, 0.4f, Palette.Wood);
         Raylib.DrawCircleV(new Vector2(door.X + 54, door.Y + 60), 5, Palette.Gold);
         DrawWindow(new Rectangle(wall.X + 34, wall.Y + 52, 74, 64));
         DrawWindow(new Rectangle(wall.X + wall.Width - 108, wall.Y + 52, 74, 64));
@@ -108,7 +108,7 @@ public sealed class ShopMapPainter(WorldCamera camera) : MapPainter(camera)
         }
         // The sign above the door
         var sign = SignRect(camera, gm);
-        Raylib.DrawRectangleRounded(sign, 0.3f, 6, Palette.WoodDark);
+        Disc.RoundedRect(sign, 0.3f, Palette.WoodDark);
         ui.Label(gm.player_data.player_name.Length > 0 ? gm.player_data.player_name : "별빛공방", sign.X + sign.Width / 2, sign.Y + 7, 24, Palette.Gold, TextAlign.Center, bold: true);
     }
 

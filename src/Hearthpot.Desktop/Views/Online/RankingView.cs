@@ -60,7 +60,7 @@ public sealed class RankingView(IconDrawer icons) : IScreenView
         }
 
         var list = new Rectangle(ListX - 20, ListY - 6, ListW + 40, PerPage * RowH + 12);
-        Raylib.DrawRectangleRounded(list, 0.04f, 8, Palette.Paper);
+        Disc.RoundedRect(list, 0.04f, Palette.Paper);
         Raylib.DrawRectangleRoundedLinesEx(list, 0.04f, 8, 2, Palette.PaperEdge);
         int shown = 0, mine = OwnIndex(board.own);
         for (int i = 0; i < PerPage; i++)
@@ -79,7 +79,7 @@ public sealed class RankingView(IconDrawer icons) : IScreenView
 
         // The player's own place, from the record in memory when the shop is not among the first thousand.
         var own = new Rectangle(ListX - 20, 586, ListW + 40, 50);
-        Raylib.DrawRectangleRounded(own, 0.3f, 8, new Color(255, 236, 170, 255));
+        Disc.RoundedRect(own, 0.3f, new Color(255, 236, 170, 255));
         Raylib.DrawRectangleRoundedLinesEx(own, 0.3f, 8, 3, Palette.Gold);
         ui.Label("나", own.X + 16, own.Y + 13, 20, Palette.Violet, bold: true);
         DrawRow(ui, board.own, new Rectangle(ListX, own.Y + 7, ListW, RowH), Palette.Ink);

@@ -46,7 +46,7 @@ public sealed class BuffBarView(IconDrawer icons) : IScreenView
         ui.Label(w.level.Value, badge.X, badge.Y - 9, 17, Palette.White, TextAlign.Center, bold: true);
 
         var pill = new Rectangle(c.X - 30, c.Y + Radius + 4, 60, 24);
-        Raylib.DrawRectangleRounded(pill, 0.8f, 8, new Color(58, 40, 32, 220));
+        Disc.RoundedRect(pill, 0.8f, new Color(58, 40, 32, 220));
         ui.Label(w.time.Value, pill.X + pill.Width / 2, pill.Y + 2, 18, Palette.White, TextAlign.Center, bold: true);
 
         int buff = k;

@@ -67,14 +67,14 @@ public sealed class CollectionBookView(IconDrawer icons) : IScreenView
             if (index >= entries.Length) break;
             var entry = w.entries[entries[index]];
             var r = new Rectangle(GridX + i % Columns * Pitch, GridY + i / Columns * Pitch, CellSize, CellSize);
-            Raylib.DrawRectangleRounded(r, 0.2f, 6, new Color(250, 238, 214, 255));
+            Disc.RoundedRect(r, 0.2f, new Color(250, 238, 214, 255));
             if (entry.selected.Active) Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 6, 4, Palette.Gold);
             else Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 6, 2, Palette.PaperEdge);
             icons.Draw(entry.icon.Sprite, new Rectangle(r.X + 8, r.Y + 8, CellSize - 16, CellSize - 16), Palette.FromRgba(entry.icon.Tint));
             if (entry.badge.Active)
             {
                 var badge = new Rectangle(r.X + CellSize - 30, r.Y - 6, 36, 24);
-                Raylib.DrawRectangleRounded(badge, 0.6f, 6, Palette.ButtonRed);
+                Disc.RoundedRect(badge, 0.6f, Palette.ButtonRed);
                 icons.Draw("status:jewel", new Rectangle(badge.X - 8, badge.Y + 1, 20, 20));
                 ui.Label(entry.badge.Value, badge.X + badge.Width / 2 + 4, badge.Y + 2, 16, Palette.White, TextAlign.Center, bold: true);
             }

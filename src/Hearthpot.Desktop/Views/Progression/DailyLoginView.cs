@@ -61,11 +61,11 @@ public sealed class DailyLoginView(IconDrawer icons) : IScreenView
     private void DrawDay(Ui ui, Q_GameManager gm, int i, DailyLoginDayWidgets d, Rectangle r, bool today, double now)
     {
         bool taken = d.taken.Active;
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 6 }, 0.14f, 8, new Color(0, 0, 0, 60));
-        Raylib.DrawRectangleRounded(r, 0.14f, 8, taken ? Taken : today ? Palette.Paper : Sky);
+        Disc.RoundedRect(r with { Y = r.Y + 6 }, 0.14f, new Color(0, 0, 0, 60));
+        Disc.RoundedRect(r, 0.14f, taken ? Taken : today ? Palette.Paper : Sky);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.14f, 8, today ? 6 : 2, today ? Palette.Gold : Palette.PaperEdge);
         var band = new Rectangle(r.X, r.Y, r.Width, 44);
-        Raylib.DrawRectangleRounded(band, 0.4f, 8, today ? Palette.ButtonRed : taken ? Palette.LockedFill : Palette.Wood);
+        Disc.RoundedRect(band, 0.4f, today ? Palette.ButtonRed : taken ? Palette.LockedFill : Palette.Wood);
         ui.Label(d.day.Value, r.X + r.Width / 2, r.Y + 8, 24, Palette.White, TextAlign.Center, bold: true);
         float bob = today && !taken ? MathF.Sin((float)now * 4f) * 4f : 0f;
         icons.Draw(d.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 44, r.Y + 62 + bob, 88, 88), taken ? new Color(140, 140, 140, 255) : null);

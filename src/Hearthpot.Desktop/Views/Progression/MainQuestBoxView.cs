@@ -33,9 +33,9 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
     {
         bool ready = w.claim.Look == 1;
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, Box);
-        Raylib.DrawRectangleRounded(Box with { Y = Box.Y + 4 }, 0.25f, 10, new Color(0, 0, 0, 60));
+        Disc.RoundedRect(Box with { Y = Box.Y + 4 }, 0.25f, new Color(0, 0, 0, 60));
         // Solid, so a hero's name or speech passing behind never shows through the goal's text.
-        Raylib.DrawRectangleRounded(Box, 0.25f, 10, hover ? new Color(78, 56, 46, 255) : new Color(58, 40, 32, 255));
+        Disc.RoundedRect(Box, 0.25f, hover ? new Color(78, 56, 46, 255) : new Color(58, 40, 32, 255));
         // A finished quest glows so the player sees there is something to take.
         var rim = ready ? Palette.Gold with { A = (byte)(170 + 85 * MathF.Sin((float)now * 5f)) } : Palette.PaperEdge;
         Raylib.DrawRectangleRoundedLinesEx(Box, 0.25f, 10, ready ? 4 : 2, rim);
@@ -46,7 +46,7 @@ public sealed class MainQuestBoxView(IconDrawer icons) : IScreenView
 
         // What the quest pays, and once done the invitation to take it.
         var reward = new Rectangle(Box.X + Box.Width - 84, Box.Y + 10, 74, 76);
-        Raylib.DrawRectangleRounded(reward, 0.3f, 8, ready ? Palette.ButtonGreen : new Color(90, 68, 56, 255));
+        Disc.RoundedRect(reward, 0.3f, ready ? Palette.ButtonGreen : new Color(90, 68, 56, 255));
         icons.Draw(SkillBookIcon, new Rectangle(reward.X + 15, reward.Y + 4, 44, 44));
         ui.Label(ready ? "받기" : "보상", reward.X + reward.Width / 2, reward.Y + 50, 18, Palette.White, TextAlign.Center, bold: true);
         ui.Controls.Register("main_quest_box", Box, _claim ??= gm.main_quest_reward_get);

@@ -72,21 +72,21 @@ public sealed class MissionPanelView(IconDrawer icons) : IScreenView
     private void DrawRow(Ui ui, Q_GameManager gm, MissionRowWidgets row, int k, Rectangle box)
     {
         bool max = row.progress.Value == Q_GameManager.MissionMaxText;
-        Raylib.DrawRectangleRounded(box, 0.18f, 8, row.claim.Interactable ? new Color(255, 250, 226, 255) : Palette.Paper);
+        Disc.RoundedRect(box, 0.18f, row.claim.Interactable ? new Color(255, 250, 226, 255) : Palette.Paper);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.18f, 8, row.claim.Interactable ? 4 : 2, row.claim.Interactable ? Palette.Gold : Palette.PaperEdge);
 
         // The reward: its icon and how much the next claim pays.
         var reward = new Rectangle(box.X + 10, box.Y + 10, 74, 74);
-        Raylib.DrawRectangleRounded(reward, 0.25f, 6, new Color(240, 226, 200, 255));
+        Disc.RoundedRect(reward, 0.25f, new Color(240, 226, 200, 255));
         icons.Draw(row.reward_icon.Sprite, new Rectangle(reward.X + 13, reward.Y + 4, 48, 48), max ? new Color(150, 150, 150, 255) : null);
         ui.Label(max ? "-" : row.reward.Value, reward.X + reward.Width / 2, reward.Y + 52, 17, Palette.Ink, TextAlign.Center, bold: true);
 
         ui.Label(row.title.Value, box.X + 96, box.Y + 8, 22, Palette.Ink, bold: true);
         ui.Label(row.task.Value, box.X + 96, box.Y + 36, 15, new Color(120, 96, 80, 255), maxWidth: 370);
         var bar = new Rectangle(box.X + 96, box.Y + 62, 360, 22);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(210, 190, 160, 255));
+        Disc.RoundedRect(bar, 1f, new Color(210, 190, 160, 255));
         float fill = Math.Clamp(row.bar.FillAmount, 0f, 1f);
-        if (fill > 0.02f) Raylib.DrawRectangleRounded(bar with { Width = bar.Width * fill }, 1f, 8, max ? Palette.Gold : new Color(110, 190, 100, 255));
+        if (fill > 0.02f) Disc.RoundedRect(bar with { Width = bar.Width * fill }, 1f, max ? Palette.Gold : new Color(110, 190, 100, 255));
         ui.Label(row.progress.Value, bar.X + bar.Width / 2, bar.Y + 1, 17, Palette.Ink, TextAlign.Center, bold: true);
 
         var claim = new Rectangle(box.X + box.Width - 128, box.Y + 20, 114, 56);

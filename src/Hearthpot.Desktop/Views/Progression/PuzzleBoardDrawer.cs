@@ -33,12 +33,12 @@ public sealed class PuzzleBoardDrawer(IconDrawer icons)
         }
 
         var frame = new Rectangle(40, 232, 3 * Cell + 2 * Gap + 28, 3 * Cell + 2 * Gap + 28);
-        Raylib.DrawRectangleRounded(frame, 0.06f, 8, new Color(120, 84, 58, 255));
+        Disc.RoundedRect(frame, 0.06f, new Color(120, 84, 58, 255));
         for (int j = 0; j < w.slots.Length; j++)
         {
             var slot = w.slots[j];
             var r = new Rectangle(frame.X + 14 + j % 3 * (Cell + Gap), frame.Y + 14 + j / 3 * (Cell + Gap), Cell, Cell);
-            Raylib.DrawRectangleRounded(r, 0.12f, 6, new Color(250, 238, 214, 255));
+            Disc.RoundedRect(r, 0.12f, new Color(250, 238, 214, 255));
             icons.Draw(slot.piece.Sprite, new Rectangle(r.X + 22, r.Y + 14, Cell - 44, Cell - 44), Palette.FromRgba(slot.piece.Tint));
             ui.Label(Places[j + 1], r.X + 10, r.Y + 6, 16, Palette.PaperEdge, bold: true);
             var button = new Rectangle(r.X + 14, r.Y + Cell - 40, Cell - 28, 32);
@@ -49,7 +49,7 @@ public sealed class PuzzleBoardDrawer(IconDrawer icons)
         }
 
         var info = new Rectangle(frame.X + frame.Width + 30, 232, 1240 - (frame.X + frame.Width + 30), frame.Height);
-        Raylib.DrawRectangleRounded(info, 0.05f, 8, new Color(40, 30, 50, 230));
+        Disc.RoundedRect(info, 0.05f, new Color(40, 30, 50, 230));
         icons.Draw(w.board_icon.Sprite, new Rectangle(info.X + 24, info.Y + 20, 64, 64));
         ui.Label(w.board_name.Value, info.X + 100, info.Y + 34, 30, Palette.Gold, bold: true);
         ui.Label("조각을 주는 일 (초록색은 이미 찾은 조각)", info.X + 24, info.Y + 100, 18, Palette.VioletLight);

@@ -37,7 +37,7 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
         ui.Label("스킬 포인트", r.X + 90, r.Y + 26, 34, Palette.Violet, bold: true);
         ui.Label("올리고 싶은 스킬을 하나 골라주세요.", r.X + 92, r.Y + 72, 21, Palette.WoodDark);
         var badge = new Rectangle(r.X + r.Width - 196, r.Y + 28, 168, 46);
-        Raylib.DrawRectangleRounded(badge, 0.6f, 8, Palette.Violet);
+        Disc.RoundedRect(badge, 0.6f, Palette.Violet);
         ui.Label(w.point.Value, badge.X + badge.Width / 2, badge.Y + 9, 25, Palette.White, TextAlign.Center, bold: true);
 
         _learn ??= Learn(gm, w.offers.Length);
@@ -55,8 +55,8 @@ public sealed class SkillChoiceView(IconDrawer icons) : IScreenView
     {
         var offer = gm.skill_choice.offers[i];
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 5 }, 0.1f, 8, new Color(0, 0, 0, 50));
-        Raylib.DrawRectangleRounded(r, 0.1f, 8, hover ? new Color(246, 238, 255, 255) : Palette.White);
+        Disc.RoundedRect(r with { Y = r.Y + 5 }, 0.1f, new Color(0, 0, 0, 50));
+        Disc.RoundedRect(r, 0.1f, hover ? new Color(246, 238, 255, 255) : Palette.White);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.1f, 8, hover ? 4 : 2, hover ? Palette.Violet : Palette.PaperEdge);
         float bob = hover ? MathF.Sin((float)now * 5f) * 3f : 0f;
         icons.Draw(offer.icon.Sprite, new Rectangle(r.X + r.Width / 2 - 40, r.Y + 16 + bob, 80, 80));

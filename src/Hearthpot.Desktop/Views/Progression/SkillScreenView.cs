@@ -51,7 +51,7 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
         var r = new Rectangle(36 + k % Columns * 124, 162 + k / Columns * 89, 118, 84);
         bool chosen = gm.skill_sel_num == k;
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r, 0.2f, 6, hover ? new Color(255, 250, 238, 255) : new Color(250, 238, 214, 255));
+        Disc.RoundedRect(r, 0.2f, hover ? new Color(255, 250, 238, 255) : new Color(250, 238, 214, 255));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 6, chosen ? 5 : 2, chosen ? Palette.Gold : Palette.PaperEdge);
         icons.Draw(cell.icon.Sprite, new Rectangle(r.X + 8, r.Y + 6, 46, 46), Palette.FromRgba(cell.icon.Tint));
         ui.Label(cell.level.Value, r.X + 60, r.Y + 16, 21, Palette.Violet, bold: true);
@@ -72,14 +72,14 @@ public sealed class SkillScreenView(IconDrawer icons) : IScreenView
 
         ui.Label("다음 레벨까지", r.X + 26, r.Y + 136, 18, Palette.WoodDark);
         var track = new Rectangle(r.X + 26, r.Y + 162, r.Width - 52, 26);
-        Raylib.DrawRectangleRounded(track, 1f, 8, new Color(90, 70, 60, 255));
+        Disc.RoundedRect(track, 1f, new Color(90, 70, 60, 255));
         float fill = Math.Clamp(w.exp_bar.FillAmount, 0f, 1f);
-        if (fill > 0f) Raylib.DrawRectangleRounded(track with { Width = Math.Max(track.Height, track.Width * fill) }, 1f, 8, new Color(120, 200, 250, 255));
+        if (fill > 0f) Disc.RoundedRect(track with { Width = Math.Max(track.Height, track.Width * fill) }, 1f, new Color(120, 200, 250, 255));
         ui.Label(w.exp.Value, track.X + track.Width / 2, track.Y + 2, 19, Palette.White, TextAlign.Center, bold: true);
 
         // A dark slate under the effect text, so the next level's heading stands out in its own light colour.
         var slate = new Rectangle(r.X + 22, r.Y + 204, r.Width - 44, 236);
-        Raylib.DrawRectangleRounded(slate, 0.06f, 8, new Color(66, 50, 88, 255));
+        Disc.RoundedRect(slate, 0.06f, new Color(66, 50, 88, 255));
         ui.Label(w.desc.Value, slate.X + 16, slate.Y + 14, 21, Palette.Paper, maxWidth: slate.Width - 32);
 
         float y = r.Y + r.Height - 84;

@@ -86,7 +86,7 @@ public sealed class StatisticsView(IconDrawer icons) : IScreenView
     /// <summary>Bars of gold earned per hour of play, the hour played now on the right.</summary>
     private void DrawChart(Ui ui, long[] hours, Rectangle area)
     {
-        Raylib.DrawRectangleRounded(area, 0.05f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(area, 0.05f, new Color(246, 232, 206, 255));
         ui.Label("최근 24시간 플레이 동안 시간별로 번 골드", area.X + 20, area.Y + 12, 20, Palette.Ink, bold: true);
         long top = 1;
         bool none = true;

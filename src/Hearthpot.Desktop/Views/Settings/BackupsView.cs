@@ -65,7 +65,7 @@ public sealed class BackupsView(IconDrawer icons) : IScreenView
         ui.Label("저장할 때마다 최근 10개(1분에 하나)와 하루 하나씩 7일치를 남겨 둡니다.", r.X + r.Width / 2, r.Y + 66, 19, Palette.Wood, TextAlign.Center);
 
         var list = new Rectangle(r.X + 30, r.Y + 100, r.Width - 60, RowHeight * RowsShown);
-        Raylib.DrawRectangleRounded(list, 0.04f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(list, 0.04f, new Color(246, 232, 206, 255));
         if (w.copies.Count == 0) ui.Label(w.status.Value, list.X + list.Width / 2, list.Y + list.Height / 2 - 12, 22, Palette.Wood, TextAlign.Center);
         float max = Math.Max(0, (w.copies.Count - RowsShown) * RowHeight);
         if (w.confirm_index < 0 && Raylib.CheckCollisionPointRec(ui.Pointer, list)) _scroll = Math.Clamp(_scroll - ui.Wheel * RowHeight, 0, max);

@@ -146,7 +146,7 @@ public sealed class SettingsView : IScreenView
     {
         ui.Label(label, x, y + 10, 26, Palette.Ink, bold: true);
         var track = new Rectangle(x + 200, y, 120, 50);
-        Raylib.DrawRectangleRounded(track, 1f, 12, toggle.IsOn ? Palette.Violet : Palette.LockedFill);
+        Disc.RoundedRect(track, 1f, toggle.IsOn ? Palette.Violet : Palette.LockedFill);
         float knobX = toggle.IsOn ? track.X + track.Width - 25 : track.X + 25;
         Raylib.DrawCircleV(new(knobX, track.Y + 25), 20, Palette.White);
         ui.Label(toggle.IsOn ? "ON" : "OFF", toggle.IsOn ? track.X + 36 : track.X + 84, track.Y + 13, 20, Palette.White, TextAlign.Center, bold: true);

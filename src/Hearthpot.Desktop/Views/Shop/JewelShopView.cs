@@ -62,8 +62,8 @@ public sealed class JewelShopView(IconDrawer icons) : IScreenView
     private void DrawGood(Ui ui, JewelShopGoodWidgets g, Rectangle r, string name, Action buy, bool gold)
     {
         bool hover = Raylib.CheckCollisionPointRec(ui.Pointer, r);
-        Raylib.DrawRectangleRounded(r with { Y = r.Y + 4 }, 0.14f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(r, 0.14f, 8, hover ? new Color(255, 250, 236, 255) : gold ? new Color(255, 240, 200, 255) : Palette.Paper);
+        Disc.RoundedRect(r with { Y = r.Y + 4 }, 0.14f, new Color(0, 0, 0, 70));
+        Disc.RoundedRect(r, 0.14f, hover ? new Color(255, 250, 236, 255) : gold ? new Color(255, 240, 200, 255) : Palette.Paper);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.14f, 8, hover ? 4 : 2, hover ? Palette.Gold : Palette.PaperEdge);
         icons.Draw(g.icon.Sprite, new Rectangle(r.X + 8, r.Y + 8, 50, 50));
         if (g.level.Active) ui.Label(g.level.Value, r.X + 33, r.Y + 60, 15, Palette.Violet, TextAlign.Center, bold: true);

@@ -48,8 +48,8 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
 
         // Experience and hearts
         var exp = new Rectangle(420, 104, 420, 26);
-        Raylib.DrawRectangleRounded(exp, 1f, 8, new Color(30, 20, 36, 255));
-        if (w.exp_bar.FillAmount > 0.01f) Raylib.DrawRectangleRounded(exp with { Width = exp.Width * Math.Clamp(w.exp_bar.FillAmount, 0, 1) }, 1f, 8, Palette.ExpFill);
+        Disc.RoundedRect(exp, 1f, new Color(30, 20, 36, 255));
+        if (w.exp_bar.FillAmount > 0.01f) Disc.RoundedRect(exp with { Width = exp.Width * Math.Clamp(w.exp_bar.FillAmount, 0, 1) }, 1f, Palette.ExpFill);
         ui.Label(w.exp.Value, exp.X + exp.Width / 2, exp.Y + 2, 18, Palette.White, TextAlign.Center);
         icons.Draw("ui:heart", new Rectangle(870, 96, 40, 40));
         ui.Label(w.hearts.Value, 918, 102, 28, new Color(255, 190, 200, 255), bold: true);
@@ -64,11 +64,11 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
     {
         float left = TrackLeft(w.track_open_x);
         var clip = TrackClip;
-        Raylib.DrawRectangleRounded(clip, 0.2f, 8, new Color(40, 28, 48, 200));
+        Disc.RoundedRect(clip, 0.2f, new Color(40, 28, 48, 200));
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         var line = new Rectangle(left, 250, TrackWidth, 14);
-        Raylib.DrawRectangleRounded(line, 1f, 8, new Color(90, 70, 100, 255));
-        Raylib.DrawRectangleRounded(line with { Width = TrackWidth * Math.Clamp(w.progress_bar.FillAmount, 0, 1) }, 1f, 8, Palette.Gold);
+        Disc.RoundedRect(line, 1f, new Color(90, 70, 100, 255));
+        Disc.RoundedRect(line with { Width = TrackWidth * Math.Clamp(w.progress_bar.FillAmount, 0, 1) }, 1f, Palette.Gold);
         for (int m = 0; m < w.milestones.Length; m++)
         {
             var ms = w.milestones[m];
@@ -103,7 +103,7 @@ public sealed class ShopLevelView(IconDrawer icons) : IScreenView
             var s = w.stands[i];
             var r = new Rectangle(40 + i % 5 * 240, 466 + i / 5 * 124, 228, 112);
             bool usable = s.button.Interactable;
-            Raylib.DrawRectangleRounded(r, 0.2f, 8, usable ? new Color(250, 238, 214, 255) : new Color(110, 96, 110, 255));
+            Disc.RoundedRect(r, 0.2f, usable ? new Color(250, 238, 214, 255) : new Color(110, 96, 110, 255));
             Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, 3, usable ? Palette.PaperEdge : new Color(90, 80, 90, 255));
             if (!usable)
             {

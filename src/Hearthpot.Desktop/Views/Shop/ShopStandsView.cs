@@ -58,7 +58,7 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
         }
         // The counter top the goods stand on.
         var top = new Rectangle(f.X - 42, f.Y - 84, 84, 13);
-        Raylib.DrawRectangleRounded(top, 0.4f, 4, wood);
+        Disc.RoundedRect(top, 0.4f, wood);
         Raylib.DrawRectangleRec(new Rectangle(top.X + 4, top.Y + top.Height - 3, top.Width - 8, 3), Raylib.ColorBrightness(wood, -0.2f));
         ui.Controls.Landmark(StandLandmarks[k + 1], Goods(f));
 
@@ -88,7 +88,7 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
             string count = _counts[k].Of(slot.itemValue);
             float w = ui.Text.Measure(count, 15, bold: true).X + 10;
             var badge = new Rectangle(f.X + 40 - w, top.Y - 52, w, 20);
-            Raylib.DrawRectangleRounded(badge, 0.6f, 6, new Color(58, 40, 32, 220));
+            Disc.RoundedRect(badge, 0.6f, new Color(58, 40, 32, 220));
             ui.Label(count, badge.X + badge.Width / 2, badge.Y + 1, 15, Palette.White, TextAlign.Center, bold: true);
         }
         // The price tag stands above the goods, where nothing lying on the grass can cover it.
@@ -103,7 +103,7 @@ public sealed class ShopStandsView(WorldCamera camera, IconDrawer icons) : IScre
         float textWidth = ui.Text.Measure(text, size, bold: true).X;
         float w = Math.Min(92, textWidth + (currency is null ? 12 : 30));
         var tag = new Rectangle(x - w / 2, y, w, 21);
-        Raylib.DrawRectangleRounded(tag, 0.4f, 6, new Color(255, 250, 236, 255));
+        Disc.RoundedRect(tag, 0.4f, new Color(255, 250, 236, 255));
         Raylib.DrawRectangleRoundedLinesEx(tag, 0.4f, 6, 1.5f, Palette.WoodDark);
         float left = tag.X + 6;
         if (currency is not null)

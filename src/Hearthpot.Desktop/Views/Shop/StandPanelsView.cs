@@ -41,7 +41,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
         BagGridView.Cells(ui, icons, "sale_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), _pick ??= gm.house_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
-        Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(d, 0.06f, new Color(246, 232, 206, 255));
         if (!w.detail.IsOpen)
         {
             ui.Label("판매할 아이템을 골라주세요", d.X + d.Width / 2, d.Y + d.Height / 2 - 14, 24, Palette.PaperEdge, TextAlign.Center);
@@ -86,7 +86,7 @@ public sealed class StandPanelsView(IconDrawer icons) : IScreenView
     {
         var w = gm.stand_sale;
         var size = ui.Text.Measure(w.price_label.Value, 24, 0, bold: true);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - 8, at.Y, size.X + 16, 34), 0.5f, 8, Palette.Paper);
+        Disc.RoundedRect(new Rectangle(at.X - 8, at.Y, size.X + 16, 34), 0.5f, Palette.Paper);
         ui.Label(w.price_label.Value, at.X, at.Y + 4, 24, Palette.Violet, bold: true);
         if (w.price_slider.Value < 0.5f)
         {

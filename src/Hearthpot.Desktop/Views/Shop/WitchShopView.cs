@@ -41,7 +41,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
         Ui.Card(r, new Color(244, 236, 250, 255));
         ui.Label("떠돌이 마녀 상점", r.X + 30, r.Y + 22, 30, Palette.Violet, bold: true);
         var clock = new Rectangle(r.X + 290, r.Y + 20, 150, 40);
-        Raylib.DrawRectangleRounded(clock, 0.5f, 8, PriceGround);
+        Disc.RoundedRect(clock, 0.5f, PriceGround);
         ui.Label(_countdown.Of("남은시간 ", w.countdown.Value), clock.X + clock.Width / 2, clock.Y + 8, 22, Palette.Gold, TextAlign.Center, bold: true);
         ui.Button("witch_close", new Rectangle(r.X + r.Width - 130, r.Y + 16, 110, 50), "닫기", Palette.ButtonRed, gm.panel_off_action(PanelId.WitchShop), textSize: 22);
 
@@ -51,7 +51,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
         if (w.speech.Active && w.speech.Value.Length > 0)
         {
             var bubble = new Rectangle(r.X + 20, r.Y + 320, 175, 150);
-            Raylib.DrawRectangleRounded(bubble, 0.2f, 8, Palette.White);
+            Disc.RoundedRect(bubble, 0.2f, Palette.White);
             Raylib.DrawRectangleRoundedLinesEx(bubble, 0.2f, 8, 2, Palette.VioletLight);
             Raylib.DrawTriangle(new(bubble.X + 70, bubble.Y + 1), new(bubble.X + 100, bubble.Y + 1), new(bubble.X + 85, bubble.Y - 14), Palette.White);
             ui.Label(w.speech.Value, bubble.X + 10, bubble.Y + 10, 17, Palette.Ink, maxWidth: bubble.Width - 20);
@@ -77,18 +77,18 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
 
     private void DrawEntry(Ui ui, WitchRowWidgets row, Rectangle t)
     {
-        Raylib.DrawRectangleRounded(t, 0.14f, 8, row.toggle.IsOn ? TileChosen : Tile);
+        Disc.RoundedRect(t, 0.14f, row.toggle.IsOn ? TileChosen : Tile);
         Raylib.DrawRectangleRoundedLinesEx(t, 0.14f, 8, row.toggle.IsOn ? 4 : 2, row.toggle.IsOn ? Palette.Gold : Palette.PaperEdge);
         var iconRect = new Rectangle(t.X + 17, t.Y + 12, 70, 70);
         icons.Draw(row.icon.Sprite, iconRect, row.sold_out.Active ? new Color(255, 255, 255, 90) : null);
         if (row.count.Value.Length > 0)
         {
             var badge = new Rectangle(t.X + t.Width - 42, t.Y + 64, 34, 24);
-            Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color(58, 40, 32, 220));
+            Disc.RoundedRect(badge, 0.5f, new Color(58, 40, 32, 220));
             ui.Label(row.count.Value, badge.X + badge.Width / 2, badge.Y + 3, 17, Palette.White, TextAlign.Center, bold: true);
         }
         var plate = new Rectangle(t.X + 6, t.Y + 100, t.Width - 12, 44);
-        Raylib.DrawRectangleRounded(plate, 0.4f, 8, new Color(255, 255, 255, 200));
+        Disc.RoundedRect(plate, 0.4f, new Color(255, 255, 255, 200));
         var colour = row.mark switch { WitchRatioMark.Rise => Rise, WitchRatioMark.Fall => Fall, _ => Palette.Wood };
         float cx = plate.X + plate.Width / 2, cy = plate.Y + plate.Height / 2;
         if (row.mark == WitchRatioMark.ListPrice) ui.Label(row.ratio.Value, cx, cy - 11, 20, colour, TextAlign.Center, bold: true);
@@ -102,7 +102,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
         if (row.sold_out.Active)
         {
             var stamp = new Rectangle(t.X + 10, t.Y + 32, t.Width - 20, 32);
-            Raylib.DrawRectangleRounded(stamp, 0.4f, 8, new Color(196, 52, 52, 230));
+            Disc.RoundedRect(stamp, 0.4f, new Color(196, 52, 52, 230));
             ui.Label("품절", stamp.X + stamp.Width / 2, stamp.Y + 5, 20, Palette.White, TextAlign.Center, bold: true);
         }
     }
@@ -110,7 +110,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
     private void DrawDetail(Ui ui, Q_GameManager gm, Rectangle d)
     {
         var w = gm.witch_shop;
-        Raylib.DrawRectangleRounded(d, 0.06f, 8, Detail);
+        Disc.RoundedRect(d, 0.06f, Detail);
         var iconRect = new Rectangle(d.X + 20, d.Y + 20, 88, 88);
         icons.Draw(w.detail_icon.Sprite, iconRect);
         ui.Controls.Register("witch_info", iconRect, _info ??= gm.item_info_popup_witch);
@@ -124,7 +124,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
 
         ui.Label("구매 가격", d.X + 20, d.Y + 200, 22, Palette.PaperCaption, bold: true);
         var plate = new Rectangle(d.X + 20, d.Y + 232, d.Width - 40, 56);
-        Raylib.DrawRectangleRounded(plate, 0.4f, 8, PriceGround);
+        Disc.RoundedRect(plate, 0.4f, PriceGround);
         icons.Draw(w.detail_currency.Sprite, new Rectangle(plate.X + 12, plate.Y + 12, 32, 32));
         ui.Label(w.detail_price.Value, plate.X + 54, plate.Y + 14, 24, Palette.White, bold: true);
         ui.Label("마녀의 상품은 마녀 스킬 레벨만큼 더 높은 레벨로 와요.", d.X + 20, d.Y + 306, 18, Palette.PaperCaption, maxWidth: d.Width - 40);
@@ -145,7 +145,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
         BagGridView.Cells(ui, icons, "witch_cell_", w.cells, SellGrid, _pick ??= gm.witch_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
-        Raylib.DrawRectangleRounded(d, 0.06f, 8, Detail);
+        Disc.RoundedRect(d, 0.06f, Detail);
         if (!w.detail.IsOpen)
         {
             ui.Label("마녀에게 팔 아이템을 골라주세요", d.X + d.Width / 2, d.Y + d.Height / 2 - 14, 24, Palette.PaperCaption, TextAlign.Center);
@@ -163,7 +163,7 @@ public sealed class WitchShopView(IconDrawer icons) : IScreenView
 
         ui.Label("판매 가격", d.X + 24, d.Y + 210, 22, Palette.PaperCaption, bold: true);
         var plate = new Rectangle(d.X + 24, d.Y + 242, d.Width - 48, 56);
-        Raylib.DrawRectangleRounded(plate, 0.4f, 8, PriceGround);
+        Disc.RoundedRect(plate, 0.4f, PriceGround);
         icons.Draw(w.detail_currency.Sprite, new Rectangle(plate.X + 12, plate.Y + 12, 32, 32));
         ui.Label(w.detail_price.Value, plate.X + 54, plate.Y + 14, 24, Palette.White, bold: true);
         ui.Label("마녀가 가져온 아이템만, 마녀가 받는 수량까지 팔 수 있어요.", d.X + 24, d.Y + 318, 20, Palette.PaperCaption, maxWidth: d.Width - 48);

@@ -136,8 +136,8 @@ public sealed class FirstStepsPointerView : IScreenView
         float x = Math.Clamp(centre.X - w / 2, 8, CanvasSize.Width - 8 - w);
         float y = Math.Clamp(centre.Y, 80, CanvasSize.Height - 8 - h);
         var plate = new Rectangle(x, y, w, h);
-        Raylib.DrawRectangleRounded(plate with { Y = y + 3 }, 0.45f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(plate, 0.45f, 8, Palette.Plate);
+        Disc.RoundedRect(plate with { Y = y + 3 }, 0.45f, new Color(0, 0, 0, 70));
+        Disc.RoundedRect(plate, 0.45f, Palette.Plate);
         Raylib.DrawRectangleRoundedLinesEx(plate, 0.45f, 8, 2, Palette.Gold);
         ui.Label(hint, x + w / 2, y + 9, HintSize, Palette.White, TextAlign.Center, bold: true);
     }

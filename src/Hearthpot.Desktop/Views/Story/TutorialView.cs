@@ -38,14 +38,14 @@ public sealed class TutorialView(IconDrawer icons) : IScreenView
 
         var box = new Rectangle(120, 480, 1040, 200);
         ui.Dialog(box);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X + 4, box.Y + 6, box.Width, box.Height), 0.15f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(box, 0.15f, 8, Palette.Paper);
+        Disc.RoundedRect(new Rectangle(box.X + 4, box.Y + 6, box.Width, box.Height), 0.15f, new Color(0, 0, 0, 70));
+        Disc.RoundedRect(box, 0.15f, Palette.Paper);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.15f, 8, 4, ownerSpeaks ? Palette.Wood : Palette.Violet);
 
         // The name plate of whoever speaks, on the box's edge by their picture.
         string name = ownerSpeaks ? gm.tutorial.owner_name.Value : WitchName;
         var plate = ownerSpeaks ? new Rectangle(box.X + box.Width - 330, box.Y - 26, 300, 46) : new Rectangle(box.X + 30, box.Y - 26, 240, 46);
-        Raylib.DrawRectangleRounded(plate, 0.5f, 8, ownerSpeaks ? Palette.Wood : Palette.Violet);
+        Disc.RoundedRect(plate, 0.5f, ownerSpeaks ? Palette.Wood : Palette.Violet);
         ui.Label(name, plate.X + plate.Width / 2, plate.Y + 9, 24, Palette.White, TextAlign.Center, bold: true);
 
         ui.Label(speaker.text.Value, box.X + 40, box.Y + 42, 28, Palette.Ink, maxWidth: box.Width - 80);

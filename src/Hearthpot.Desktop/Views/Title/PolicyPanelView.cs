@@ -38,7 +38,7 @@ public sealed class PolicyPanelView
         float step = TextSize * 4;
         _scroll = Math.Clamp(_scroll - ui.Wheel * step, 0, _maxScroll);
 
-        Raylib.DrawRectangleRounded(new Rectangle(TextArea.X - 14, TextArea.Y - 10, TextArea.Width + 28, TextArea.Height + 20), 0.04f, 8, new Color(255, 252, 244, 255));
+        Disc.RoundedRect(new Rectangle(TextArea.X - 14, TextArea.Y - 10, TextArea.Width + 28, TextArea.Height + 20), 0.04f, new Color(255, 252, 244, 255));
         Raylib.BeginScissorMode((int)TextArea.X, (int)TextArea.Y, (int)TextArea.Width, (int)TextArea.Height);
         ui.Label(w.body.Value, TextArea.X, TextArea.Y - _scroll, TextSize, Palette.Ink, maxWidth: TextArea.Width);
         Raylib.EndScissorMode();
@@ -50,10 +50,10 @@ public sealed class PolicyPanelView
         {
             // Where in the text the view is, between the arrows.
             var track = new Rectangle(barX + 22, TextArea.Y + 56, 12, TextArea.Height - 112);
-            Raylib.DrawRectangleRounded(track, 1f, 6, new Color(226, 210, 186, 255));
+            Disc.RoundedRect(track, 1f, new Color(226, 210, 186, 255));
             float knob = Math.Max(30, track.Height * TextArea.Height / textHeight);
             float y = track.Y + (track.Height - knob) * (_scroll / _maxScroll);
-            Raylib.DrawRectangleRounded(track with { Y = y, Height = knob }, 1f, 6, Palette.Violet);
+            Disc.RoundedRect(track with { Y = y, Height = knob }, 1f, Palette.Violet);
         }
         ui.Button(Close, new Rectangle(Frame.X + Frame.Width / 2 - 100, Frame.Y + Frame.Height - 82, 200, 58), "닫기", Palette.Violet, t.policy_panel_close);
     }

@@ -44,9 +44,9 @@ public sealed class TitleView(IconDrawer icons)
         ui.Controls.Register("title_loading_cover", new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), () => { });
         icons.Draw("ui:cook_pot", new Rectangle(CanvasSize.Width / 2f - 60, 200, 120, 120), new Color((byte)255, (byte)255, (byte)255, alpha));
         var track = new Rectangle(340, 430, 600, 26);
-        Raylib.DrawRectangleRounded(track, 1f, 8, new Color((byte)20, (byte)14, (byte)30, alpha));
+        Disc.RoundedRect(track, 1f, new Color((byte)20, (byte)14, (byte)30, alpha));
         float fill = Math.Clamp(c.bar.FillAmount, 0f, 1f);
-        if (fill > 0.01f) Raylib.DrawRectangleRounded(track with { Width = track.Width * fill }, 1f, 8, new Color((byte)246, (byte)196, (byte)66, alpha));
+        if (fill > 0.01f) Disc.RoundedRect(track with { Width = track.Width * fill }, 1f, new Color((byte)246, (byte)196, (byte)66, alpha));
         ui.Label(c.text.Value, CanvasSize.Width / 2f, 470, 26, new Color((byte)255, (byte)255, (byte)255, alpha), TextAlign.Center);
     }
 
@@ -106,9 +106,9 @@ public sealed class TitleView(IconDrawer icons)
 
     private static void DrawSwitch(Ui ui, string name, Rectangle r, string label, Hearthpot.Game.Engine.Toggle toggle, Action openPage)
     {
-        Raylib.DrawRectangleRounded(r, 0.4f, 8, new Color(248, 236, 214, 255));
+        Disc.RoundedRect(r, 0.4f, new Color(248, 236, 214, 255));
         var box = new Rectangle(r.X + 16, r.Y + 14, 36, 36);
-        Raylib.DrawRectangleRounded(box, 0.3f, 6, toggle.IsOn ? Palette.ButtonGreen : Palette.White);
+        Disc.RoundedRect(box, 0.3f, toggle.IsOn ? Palette.ButtonGreen : Palette.White);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 6, 3, Palette.PaperEdge);
         if (toggle.IsOn)
         {

@@ -46,7 +46,7 @@ public sealed class BubblesView(IconDrawer icons) : IScreenView
         {
             string amount = gm.item_num[b.item_sel].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
             var size = ui.Text.Measure(amount, 18, 0, bold: true);
-            Raylib.DrawRectangleRounded(new Rectangle(c.X - size.X / 2 - 6, c.Y + r * 0.45f - 2, size.X + 12, 24), 0.5f, 6, new Color(40, 30, 20, 170));
+            Disc.RoundedRect(new Rectangle(c.X - size.X / 2 - 6, c.Y + r * 0.45f - 2, size.X + 12, 24), 0.5f, new Color(40, 30, 20, 170));
             ui.Label(amount, c.X, c.Y + r * 0.45f, 18, Palette.Gold, TextAlign.Center, bold: true);
         }
         if (c.X > -r && c.X < CanvasSize.Width + r && c.Y > 0 && c.Y < CanvasSize.Height)

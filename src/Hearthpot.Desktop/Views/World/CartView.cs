@@ -33,9 +33,9 @@ public sealed class CartView(IconDrawer icons) : IScreenView
         if (w.highlight.Active)
         {
             float pulse = 0.5f + 0.5f * MathF.Sin((float)now * 3f);
-            Raylib.DrawRectangleRounded(new Rectangle(plate.X - 8, plate.Y - 8, plate.Width + 16, plate.Height + 16), 0.4f, 8, new Color(255, 214, 90, (int)(70 + 60 * pulse)));
+            Disc.RoundedRect(new Rectangle(plate.X - 8, plate.Y - 8, plate.Width + 16, plate.Height + 16), 0.4f, new Color(255, 214, 90, (int)(70 + 60 * pulse)));
         }
-        Raylib.DrawRectangleRounded(plate, 0.35f, 8, Palette.Plate);
+        Disc.RoundedRect(plate, 0.35f, Palette.Plate);
         ui.Label("받을 수 있는 골드", cx, plate.Y + 10, 20, Palette.LockedText, TextAlign.Center);
         icons.Draw("status:gold", new Rectangle(cx - 150, plate.Y + 42, 40, 40));
         var gold = w.payout.Color is { } c ? Palette.FromRgba(c) : Palette.Gold;
@@ -44,9 +44,9 @@ public sealed class CartView(IconDrawer icons) : IScreenView
         ui.Label("용사들이 두고 간 골드가 수레에 모여요. 모인 골드의 3배를 받아요.", cx, r.Y + 216, 20, Palette.PaperCaption, TextAlign.Center, r.Width - 60);
 
         var bar = new Rectangle(r.X + 50, r.Y + 268, r.Width - 100, 30);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(90, 70, 60, 255));
+        Disc.RoundedRect(bar, 1f, new Color(90, 70, 60, 255));
         float fill = Math.Clamp(w.bar.FillAmount, 0f, 1f);
-        if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 8, Palette.Gold);
+        if (fill > 0) Disc.RoundedRect(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, Palette.Gold);
         ui.Label(_fill.Of((long)MathF.Floor(fill * 100f)), cx, bar.Y + 4, 20, Palette.White, TextAlign.Center, bold: true);
         ui.Label(_cap.Of("최대 ", w.cap.Value), bar.X + bar.Width, bar.Y + 40, 20, Palette.PaperCaption, TextAlign.Right);
 

@@ -35,7 +35,7 @@ public sealed class FishingSpotView(WorldCamera camera, IconDrawer icons) : IScr
             Raylib.DrawCircleV(floatAt with { Y = floatAt.Y - 4 }, 4, Palette.White);
         }
         var tag = new Rectangle(foot.X - 110, foot.Y - h - 86, 220, 64);
-        Raylib.DrawRectangleRounded(tag, 0.4f, 8, new Color(30, 24, 30, 190));
+        Disc.RoundedRect(tag, 0.4f, new Color(30, 24, 30, 190));
         if (fishing)
         {
             icons.Draw(w.bait_icon.Sprite, new Rectangle(tag.X + 10, tag.Y + 8, 48, 48));

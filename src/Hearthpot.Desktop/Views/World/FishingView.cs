@@ -33,7 +33,7 @@ public sealed class FishingView(IconDrawer icons) : IScreenView
         BagGridView.Cells(ui, icons, "fishing_cell_", w.cells, new CellGrid(r.X + 30, r.Y + 128, 6, 78, 84), _pick ??= gm.fishing_item_sel_click_inven);
 
         var d = new Rectangle(r.X + 560, r.Y + 74, 570, 510);
-        Raylib.DrawRectangleRounded(d, 0.06f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(d, 0.06f, new Color(246, 232, 206, 255));
         if (!w.detail.IsOpen)
         {
             ui.Label("미끼로 쓸 아이템을 골라주세요", d.X + d.Width / 2, d.Y + d.Height / 2 - 14, 24, Palette.PaperEdge, TextAlign.Center);

@@ -28,7 +28,7 @@ public sealed class KeyPanelView(IconDrawer icons) : IScreenView
             int key = k;
             var kw = w.keys[k];
             var kr = new Rectangle(r.X + 30 + k * 220, r.Y + 100, 200, 180);
-            Raylib.DrawRectangleRounded(kr, 0.2f, 8, new Color(248, 236, 214, 255));
+            Disc.RoundedRect(kr, 0.2f, new Color(248, 236, 214, 255));
             icons.Draw(kw.icon.Sprite, new Rectangle(kr.X + 60, kr.Y + 12, 80, 80));
             ui.Label(kw.name.Value, kr.X + kr.Width / 2, kr.Y + 100, 22, Palette.Ink, TextAlign.Center, bold: true);
             ui.Label(kw.count.Value, kr.X + kr.Width / 2, kr.Y + 132, 20, Palette.Ink, TextAlign.Center);

@@ -69,7 +69,7 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
             Raylib.DrawLineEx(new Vector2(cx - half, y), new Vector2(cx + half, y), 2, new Color(214, 200, 178, 255));
         }
         Raylib.DrawTriangle(new Vector2(cx, top - r.Height * 0.12f), new Vector2(tl.X - 14, top + 4), new Vector2(tr.X + 14, top + 4), new Color(150, 72, 60, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(cx - 20, foot - 56, 40, 56), 0.5f, 6, PlankDark);
+        Disc.RoundedRect(new Rectangle(cx - 20, foot - 56, 40, 56), 0.5f, PlankDark);
         Raylib.DrawCircleV(new Vector2(cx, top + (foot - top) * 0.35f), 12, new Color(120, 170, 210, 255));
 
         // Four sails about the hub, turned by the wings' spin.
@@ -104,7 +104,7 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
         Raylib.DrawLineEx(new Vector2(cx - w / 2 + 12, r.Y + r.Height * 0.3f), new Vector2(cx + w / 2 - 12, r.Y + r.Height * 0.3f), 6, Plank);
         float sway = MathF.Sin((float)now * 1.4f) * 3f;
         Raylib.DrawLineEx(new Vector2(cx, r.Y + r.Height * 0.3f), new Vector2(cx + sway, wallTop - 20), 2, new Color(90, 70, 50, 255));
-        Raylib.DrawRectangleRounded(new Rectangle(cx + sway - 11, wallTop - 24, 22, 18), 0.3f, 4, Plank);
+        Disc.RoundedRect(new Rectangle(cx + sway - 11, wallTop - 24, 22, 18), 0.3f, Plank);
         Raylib.DrawEllipse((int)cx, (int)wallTop, w / 2, 12, new Color(60, 90, 120, 255));
         Raylib.DrawRectangleRec(new Rectangle(cx - w / 2, wallTop, w, foot - wallTop), Stone);
         for (int row = 0; row < 3; row++)
@@ -138,7 +138,7 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
                 Raylib.DrawCircleV(new Vector2(x - 1, y - 1), coin * 0.78f, Coin);
             }
         }
-        Raylib.DrawRectangleRounded(bed, 0.2f, 6, Plank);
+        Disc.RoundedRect(bed, 0.2f, Plank);
         for (int i = 1; i < 3; i++)
             Raylib.DrawLineEx(new Vector2(bed.X + 4, bed.Y + bed.Height * i / 3f), new Vector2(bed.X + bed.Width - 4, bed.Y + bed.Height * i / 3f), 2, PlankDark);
         Raylib.DrawRectangleRoundedLinesEx(bed, 0.2f, 6, 3, PlankDark);
@@ -165,9 +165,9 @@ public sealed class Map0BuildingsView(WorldCamera camera) : IScreenView
     {
         if (!gauge.Active) return;
         var bar = new Rectangle(r.X + r.Width / 2 - 50, y, 100, 12);
-        Raylib.DrawRectangleRounded(bar, 1f, 6, new Color(30, 24, 30, 200));
+        Disc.RoundedRect(bar, 1f, new Color(30, 24, 30, 200));
         float fill = Math.Clamp(gauge.FillAmount, 0f, 1f);
-        if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 6, colour);
+        if (fill > 0) Disc.RoundedRect(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, colour);
     }
 
     /// <summary>Coins leap out of the cart when it is emptied.</summary>

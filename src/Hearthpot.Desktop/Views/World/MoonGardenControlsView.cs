@@ -58,10 +58,10 @@ public sealed class MoonGardenControlsView(IconDrawer icons) : IScreenView
             int exp = int.TryParse(g.bottle_exp.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int e) ? e : 0;
             ui.Label("소원경험치", r.X + 118, r.Y + 66, 18, new Color(220, 214, 240, 255));
             var bar = new Rectangle(r.X + 118, r.Y + 94, 170, 22);
-            Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(20, 16, 30, 255));
-            if (exp > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(exp / (float)Q_GameManager.WishFull, 0f, 1f)) }, 1f, 8, Palette.VioletLight);
+            Disc.RoundedRect(bar, 1f, new Color(20, 16, 30, 255));
+            if (exp > 0) Disc.RoundedRect(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(exp / (float)Q_GameManager.WishFull, 0f, 1f)) }, 1f, Palette.VioletLight);
             ui.Label(g.bottle_exp.Value + " / " + Q_GameManager.WishFull.ToString(CultureInfo.InvariantCulture), bar.X + bar.Width / 2, bar.Y + 1, 17, Palette.White, TextAlign.Center, bold: true);
-            Raylib.DrawRectangleRounded(wishBox, 0.2f, 8, new Color(250, 238, 214, 255));
+            Disc.RoundedRect(wishBox, 0.2f, new Color(250, 238, 214, 255));
             Raylib.DrawRectangleRoundedLinesEx(wishBox, 0.2f, 8, 3, Palette.Gold);
             if (g.wish_icon.Active) icons.Draw(g.wish_icon.Sprite, new Rectangle(wishBox.X + 10, wishBox.Y + 8, 68, 68));
             ui.Label(g.wish_level.Value, wishBox.X + wishBox.Width / 2, wishBox.Y + wishBox.Height + 4, 18, Palette.Gold, TextAlign.Center, bold: true);
@@ -69,7 +69,7 @@ public sealed class MoonGardenControlsView(IconDrawer icons) : IScreenView
         else
         {
             ui.Label("가방에서 소원병을 사용하면\n소원아이템이 정해져요.", r.X + 24, r.Y + 72, 20, Palette.White, maxWidth: r.Width - 150);
-            Raylib.DrawRectangleRounded(wishBox, 0.2f, 8, new Color(70, 62, 90, 255));
+            Disc.RoundedRect(wishBox, 0.2f, new Color(70, 62, 90, 255));
             ui.Label("?", wishBox.X + wishBox.Width / 2, wishBox.Y + 22, 40, new Color(200, 190, 230, 255), TextAlign.Center, bold: true);
         }
         ui.Controls.Register("moon_wish", wishBox, gm.prayer_item_annae, "소원아이템");
@@ -80,8 +80,8 @@ public sealed class MoonGardenControlsView(IconDrawer icons) : IScreenView
         var crane = gm.moon_garden.crane_button;
         bool down = crane.buttonDown;
         var body = down ? new Color(150, 110, 210, 255) : Palette.Violet;
-        Raylib.DrawRectangleRounded(new Rectangle(button.X, button.Y + 4, button.Width, button.Height), 0.35f, 8, Raylib.ColorBrightness(body, -0.35f));
-        Raylib.DrawRectangleRounded(button, 0.35f, 8, body);
+        Disc.RoundedRect(new Rectangle(button.X, button.Y + 4, button.Width, button.Height), 0.35f, Raylib.ColorBrightness(body, -0.35f));
+        Disc.RoundedRect(button, 0.35f, body);
         icons.Draw("item:" + Q_GameManager.PaperCraneItem, new Rectangle(button.X + 14, button.Y + 7, 48, 48));
         ui.Label("종이학 넣기  ×" + Held(gm, Q_GameManager.PaperCraneItem).ToString(CultureInfo.InvariantCulture), button.X + 74, button.Y + 8, 22, Palette.White, bold: true);
         ui.Label("꾹 누르고 있으면 계속 넣어요", button.X + 74, button.Y + 36, 16, new Color(230, 220, 250, 255));
@@ -117,16 +117,16 @@ public sealed class MoonGardenControlsView(IconDrawer icons) : IScreenView
 
     private static void Plate(Rectangle r)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(r.X + 3, r.Y + 5, r.Width, r.Height), 0.08f, 8, new Color(0, 0, 0, 70));
-        Raylib.DrawRectangleRounded(r, 0.08f, 8, new Color(30, 28, 62, 225));
+        Disc.RoundedRect(new Rectangle(r.X + 3, r.Y + 5, r.Width, r.Height), 0.08f, new Color(0, 0, 0, 70));
+        Disc.RoundedRect(r, 0.08f, new Color(30, 28, 62, 225));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.08f, 8, 2, new Color(150, 140, 220, 200));
     }
 
     private static void Gauge(Ui ui, string label, float fill, Rectangle bar, Color color)
     {
         ui.Label(label + " " + ((int)MathF.Round(fill * 100)).ToString(CultureInfo.InvariantCulture) + " / 100", bar.X, bar.Y - 28, 19, Palette.White, bold: true);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(20, 16, 30, 255));
-        if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(fill, 0f, 1f)) }, 1f, 8, color);
+        Disc.RoundedRect(bar, 1f, new Color(20, 16, 30, 255));
+        if (fill > 0) Disc.RoundedRect(bar with { Width = Math.Max(bar.Height, bar.Width * Math.Clamp(fill, 0f, 1f)) }, 1f, color);
         for (int k = 1; k < 10; k++) Raylib.DrawLine((int)(bar.X + bar.Width * k / 10), (int)bar.Y + 4, (int)(bar.X + bar.Width * k / 10), (int)(bar.Y + bar.Height - 4), new Color(255, 255, 255, 50));
     }
 

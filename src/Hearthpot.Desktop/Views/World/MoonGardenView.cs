@@ -48,7 +48,7 @@ public sealed class MoonGardenView(WorldCamera camera, IconDrawer icons) : IScre
         Raylib.DrawRectangle((int)foot.X + 58, (int)foot.Y - 96, 6, 86, new Color(120, 84, 56, 255));
         float bob = MathF.Sin((float)now * 2f) * 3f;
         var sign = new Rectangle(foot.X - 20, foot.Y - 150 + bob, 190, 56);
-        Raylib.DrawRectangleRounded(sign, 0.3f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(sign, 0.3f, new Color(246, 232, 206, 255));
         Raylib.DrawRectangleRoundedLinesEx(sign, 0.3f, 8, 3, Palette.PaperEdge);
         ui.Label("여기를 눌러\n" + g.status.Value, sign.X + sign.Width / 2, sign.Y + 4, 18, Palette.Ink, TextAlign.Center, bold: true);
     }

@@ -193,7 +193,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     private void TradeAt(Ui ui, Rectangle r, Q_Main_HeroController h)
     {
         var c = h.canvas;
-        Raylib.DrawRectangleRounded(r, 0.5f, 8, new Color(255, 246, 210, 245));
+        Disc.RoundedRect(r, 0.5f, new Color(255, 246, 210, 245));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.5f, 8, 2, Palette.Gold);
         if (c.trade_icon.Sprite.Length > 0) icons.Draw(c.trade_icon.Sprite, new Rectangle(r.X + 6, r.Y + 6, 40, 40));
         ui.Label(c.trade_text.Value, r.X + 50, r.Y + 6, 17, Palette.Ink, maxWidth: 114);
@@ -227,7 +227,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
 
     private static void PlateAt(Ui ui, Rectangle r, string text, float size, Color colour)
     {
-        Raylib.DrawRectangleRounded(r, 0.5f, 8, Palette.Plate);
+        Disc.RoundedRect(r, 0.5f, Palette.Plate);
         ui.Label(text, r.X + r.Width / 2, r.Y + 3, size, colour, TextAlign.Center, bold: true);
     }
 
@@ -235,7 +235,7 @@ public sealed class OverheadLabelsView(WorldCamera camera, IconDrawer icons) : I
     {
         var box = r with { Height = r.Height - 10 };
         var fill = new Color(255, 255, 255, 240);
-        Raylib.DrawRectangleRounded(box, 0.4f, 8, fill);
+        Disc.RoundedRect(box, 0.4f, fill);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 8, 1.5f, new Color(150, 130, 120, 200));
         // The tail points down at its speaker, as far as the box's rounded corners allow.
         float x = Math.Clamp(anchor.X, box.X + 16, box.X + box.Width - 16);

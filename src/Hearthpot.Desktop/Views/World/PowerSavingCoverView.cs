@@ -53,7 +53,7 @@ public sealed class PowerSavingCoverView : IScreenView
                 gm.blinder_color_check();
             }
         }
-        Raylib.DrawRectangleRounded(Track, 1f, 16, new Color(40, 40, 56, 255));
+        Disc.RoundedRect(Track, 1f, new Color(40, 40, 56, 255));
         Raylib.DrawRectangleRoundedLinesEx(Track, 1f, 16, 2, new Color(90, 90, 110, 255));
         ui.Label(SlideHint, Track.X + Track.Width / 2, Track.Y - 44, 24, new Color(150, 150, 170, 255), TextAlign.Center);
         var slot = new Rectangle(Track.X + Track.Width - 64, Track.Y, 64, 64);

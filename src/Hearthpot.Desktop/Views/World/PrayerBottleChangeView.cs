@@ -44,11 +44,11 @@ public sealed class PrayerBottleChangeView(IconDrawer icons) : IScreenView
 
     private void Side(Ui ui, string title, string level, Rectangle box, string? wishIcon, string caption)
     {
-        Raylib.DrawRectangleRounded(box, 0.1f, 8, new Color(246, 232, 206, 255));
+        Disc.RoundedRect(box, 0.1f, new Color(246, 232, 206, 255));
         ui.Label(title, box.X + box.Width / 2, box.Y + 10, 20, Palette.PaperCaption, TextAlign.Center, bold: true);
         icons.Draw("item:" + Q_GameManager.PrayerBottleItem, new Rectangle(box.X + 24, box.Y + 44, 80, 80));
         var wish = new Rectangle(box.X + box.Width - 100, box.Y + 52, 70, 70);
-        Raylib.DrawRectangleRounded(wish, 0.2f, 8, new Color(250, 238, 214, 255));
+        Disc.RoundedRect(wish, 0.2f, new Color(250, 238, 214, 255));
         Raylib.DrawRectangleRoundedLinesEx(wish, 0.2f, 8, 2, Palette.Gold);
         if (wishIcon is not null) icons.Draw(wishIcon, new Rectangle(wish.X + 8, wish.Y + 8, 54, 54));
         else ui.Label("?", wish.X + wish.Width / 2, wish.Y + 14, 36, Palette.PaperEdge, TextAlign.Center, bold: true);

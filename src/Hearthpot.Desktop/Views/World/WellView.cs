@@ -28,13 +28,13 @@ public sealed class WellView(IconDrawer icons) : IScreenView
         ui.Label("우물물에 실려 마법처럼 아이템이 올라와요.\n아이템의 레벨은 상점 레벨을 따라가요.", cx, r.Y + 104, 21, Palette.PaperCaption, TextAlign.Center, r.Width - 60);
 
         var plate = new Rectangle(r.X + 50, r.Y + 180, r.Width - 100, 120);
-        Raylib.DrawRectangleRounded(plate, 0.25f, 8, new Color(226, 238, 246, 255));
+        Disc.RoundedRect(plate, 0.25f, new Color(226, 238, 246, 255));
         ui.Label(w.count.Value, plate.X + 24, plate.Y + 16, 28, Palette.Ink, bold: true);
         ui.Label(w.time_left.Value, plate.X + plate.Width - 24, plate.Y + 20, 24, new Color(40, 90, 140, 255), TextAlign.Right, bold: true);
         var bar = new Rectangle(plate.X + 24, plate.Y + 68, plate.Width - 48, 26);
-        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(70, 90, 110, 255));
+        Disc.RoundedRect(bar, 1f, new Color(70, 90, 110, 255));
         float fill = Math.Clamp(w.bar.FillAmount, 0f, 1f);
-        if (fill > 0) Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, 8, new Color(96, 176, 232, 255));
+        if (fill > 0) Disc.RoundedRect(bar with { Width = Math.Max(bar.Height, bar.Width * fill) }, 1f, new Color(96, 176, 232, 255));
 
         ui.Button("well_draw", new Rectangle(r.X + 50, r.Y + r.Height - 124, 230, 70), "길어 올리기", Palette.ButtonGreen, _draw ??= DrawUp(gm, 1));
         ui.Button("well_bonus", new Rectangle(r.X + r.Width - 280, r.Y + r.Height - 124, 230, 70), w.ads_label.Value,

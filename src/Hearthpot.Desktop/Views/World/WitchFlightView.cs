@@ -77,7 +77,7 @@ public sealed class WitchFlightView(WorldCamera camera, IconDrawer icons) : IScr
         string text = "마녀 상점 " + countdown;
         var m = ui.Text.Measure(text, 20, 0, bold: true);
         var r = new Rectangle(top.X - m.X / 2 - 14, top.Y, m.X + 28, m.Y + 12);
-        Raylib.DrawRectangleRounded(r, 0.4f, 8, new Color(64, 36, 84, 235));
+        Disc.RoundedRect(r, 0.4f, new Color(64, 36, 84, 235));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.4f, 8, 2, Palette.Gold);
         ui.Label(text, r.X + r.Width / 2, r.Y + 5, 20, Palette.Gold, TextAlign.Center, bold: true);
     }
@@ -93,7 +93,7 @@ public sealed class WitchFlightView(WorldCamera camera, IconDrawer icons) : IScr
         box.X = Math.Clamp(box.X, 4, CanvasSize.Width - box.Width - 4);
         box.Y = Math.Max(box.Y, 88);
         var fill = new Color(255, 255, 255, 240);
-        Raylib.DrawRectangleRounded(box, 0.4f, 8, fill);
+        Disc.RoundedRect(box, 0.4f, fill);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 8, 1.5f, new Color(150, 120, 170, 220));
         if (settled) Raylib.DrawTriangle(new Vector2(box.X + 1, box.Y + 18), new Vector2(box.X - 12, box.Y + 30), new Vector2(box.X + 1, box.Y + 32), fill);
         else

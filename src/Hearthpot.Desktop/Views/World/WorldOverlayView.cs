@@ -71,8 +71,8 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
         if (!g.Active) return;
         var p = camera.ToCanvas(gm.drag_controller.GaugeAnchor);
         var r = new Rectangle(p.X - 60, p.Y - 10, 120, 20);
-        Raylib.DrawRectangleRounded(r, 1f, 8, new Color(30, 24, 30, 220));
-        Raylib.DrawRectangleRounded(r with { Width = Math.Max(8, r.Width * Math.Clamp(g.FillAmount, 0, 1)) }, 1f, 8, new Color(120, 220, 110, 255));
+        Disc.RoundedRect(r, 1f, new Color(30, 24, 30, 220));
+        Disc.RoundedRect(r with { Width = Math.Max(8, r.Width * Math.Clamp(g.FillAmount, 0, 1)) }, 1f, new Color(120, 220, 110, 255));
         Raylib.DrawRectangleRoundedLinesEx(r, 1f, 8, 2, Palette.White);
     }
 
@@ -95,8 +95,8 @@ public sealed class WorldOverlayView(WorldCamera camera, IconDrawer icons) : ISc
         if (!gm.stone_gage.Active || gm.world.Find(MapId.OldTreeForest, "stone") is not { } stone) return;
         var p = camera.ToCanvas(stone.Position + new Vector2(0, 2.3f));
         var r = new Rectangle(p.X - 60, p.Y - 10, 120, 20);
-        Raylib.DrawRectangleRounded(r, 1f, 8, new Color(30, 24, 30, 220));
-        Raylib.DrawRectangleRounded(r with { Width = Math.Max(8, r.Width * Math.Clamp(gm.stone_gage.FillAmount, 0, 1)) }, 1f, 8, new Color(160, 170, 200, 255));
+        Disc.RoundedRect(r, 1f, new Color(30, 24, 30, 220));
+        Disc.RoundedRect(r with { Width = Math.Max(8, r.Width * Math.Clamp(gm.stone_gage.FillAmount, 0, 1)) }, 1f, new Color(160, 170, 200, 255));
     }
 
     private void DrawEffect(WorldEffect e, double now, Color colour)
