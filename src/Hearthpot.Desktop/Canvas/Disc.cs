@@ -16,23 +16,34 @@ public static class Disc
 
     public static bool Loaded => _texture.Id != 0;
 
-    /// <summary>Makes the disc's picture; needs an open window.</summary>
-    public static unsafe void Load()
+    /// <summary>The disc's picture, four bytes a pixel, worked out on any thread (no window needed).</summary>
+    public static byte[] Pixels()
     {
-        if (Loaded || !Raylib.IsWindowReady()) return;
-        var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-        var pixels = (Color*)image.Data;
+        var pixels = new byte[Size * Size * 4];
         const float radius = Size / 2f;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                // Coverage of the pixel by the disc, from its centre's distance to the rim.
+                // White, with the pixel's coverage by the disc (from its centre's distance to the rim) as alpha.
                 float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
                 float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(coverage * 255));
+                int at = (y * Size + x) * 4;
+                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                pixels[at + 3] = (byte)MathF.Round(coverage * 255);
             }
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    /// <summary>Uploads the disc's picture (made now when none is given); needs an open window.</summary>
+    public static unsafe void Load(byte[]? pixels = null)
+    {
+        if (Loaded || !Raylib.IsWindowReady()) return;
+        pixels ??= Pixels();
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _texture = Raylib.LoadTextureFromImage(image);
+        }
         if (Loaded) Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
 

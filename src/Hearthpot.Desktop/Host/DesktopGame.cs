@@ -55,6 +55,7 @@ public sealed class DesktopGame(DesktopOptions options)
         string? glyphCache = folders is null || failure is not null ? null : Path.Combine(folders.DataDirectory, "cache", "glyphs.bin");
         var preparedFonts = GameFonts.Prepare(Path.Combine(assets, "fonts"), cacheFile: glyphCache);
         var preparedIcons = Task.Run(() => IconDrawer.Prepare(Path.Combine(assets, "art")));
+        var discPixels = Task.Run(Disc.Pixels);
         var pacer = new FramePacer(options.Uncapped);
         TitleWarmUp.Begin();
         var windowless = WindowlessStart.Begin(failure is null ? folders : null, log, pacer, title: !options.NoTitle);
@@ -79,7 +80,7 @@ public sealed class DesktopGame(DesktopOptions options)
         var icons = IconDrawer.Load(preparedIcons.GetAwaiter().GetResult());
         var canvas = new CanvasTarget();
         FlatFill.Load();
-        Disc.Load();
+        Disc.Load(discPixels.GetAwaiter().GetResult());
         var text = new FontTextDrawer(fonts);
         var started = windowless.GetAwaiter().GetResult();
         var build = started.Build;
